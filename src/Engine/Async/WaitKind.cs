@@ -1,0 +1,9 @@
+namespace Talonfall.Engine;
+
+internal enum WaitKind
+{
+    GameSeconds,
+    RealSeconds,
+    Frames,
+    Until,
+}
