@@ -1,0 +1,83 @@
+using System.Numerics;
+using Talonfall.Engine;
+using Talonfall.Engine.Tests.Core;
+
+namespace Talonfall.Engine.Tests.Audio;
+
+public sealed class AudioMixTests : IDisposable
+{
+    private readonly EngineFixture _engine = new(step: 0.1);
+    private readonly CapturingAudioDevice _device = new();
+
+    public AudioMixTests()
+    {
+        _engine.Host.Audio.UseDevice(_device);
+        var ears = _engine.Create("ears");
+        ears.AddComponent<AudioListener>();
+    }
+
+    public void Dispose() => _engine.Dispose();
+
+    private (double Left, double Right) Hear(Vector3 at, float blend, bool mute = false)
+    {
+        var samples = new float[8000];
+        for (var i = 0; i < samples.Length; i++)
+        {
+            samples[i] = 0.5f * MathF.Sin(i * 0.3f);
+        }
+        var obj = _engine.Create("speaker");
+        obj.Placement.LocalPosition = at;
+        var source = obj.AddComponent<AudioSource>();
+        source.Clip = new AudioClip("hum", samples, 1, 8000);
+        source.SpatialBlend = blend;
+        source.Mute = mute;
+        source.Loop = true;
+        source.Play();
+        _device.Reset();
+        _engine.Host.AdvanceSeconds(0.5);
+        obj.Destroy();
+        return (_device.LeftEnergy, _device.RightEnergy);
+    }
+
+    [Fact]
+    public void APlacedSoundIsPannedToTheSideItIsOnAndFadesWithDistance()
+    {
+        var right = Hear(new Vector3(2, 0, 0), 1f);
+        var left = Hear(new Vector3(-2, 0, 0), 1f);
+        var far = Hear(new Vector3(20, 0, 0), 1f);
+
+        Assert.True(right.Right > right.Left * 4);
+        Assert.True(left.Left > left.Right * 4);
+        Assert.True(far.Right < right.Right / 10);
+    }
+
+    [Fact]
+    public void AFlatSoundIgnoresPlacementAndAMutedOneIsSilentButKeepsTime()
+    {
+        var flatNear = Hear(new Vector3(2, 0, 0), 0f);
+        var flatFar = Hear(new Vector3(-50, 0, 0), 0f);
+        var muted = Hear(Vector3.Zero, 0f, mute: true);
+
+        Assert.Equal(flatNear.Left, flatNear.Right, 6);
+        Assert.Equal(flatNear.Left, flatFar.Left, 6);
+        Assert.True(flatNear.Left > 100);
+        Assert.Equal(0, muted.Left + muted.Right);
+    }
+
+    [Fact]
+    public void TheMixNeverLeavesFullScaleHoweverManySoundsStack()
+    {
+        var samples = new float[800];
+        Array.Fill(samples, 0.9f);
+        var source = _engine.Create("stack").AddComponent<AudioSource>();
+        var clip = new AudioClip("loud", samples, 1, 8000);
+        for (var i = 0; i < 10; i++)
+        {
+            source.PlayOneShot(clip);
+        }
+        _engine.Host.Step();
+
+        Assert.True(_device.Peak <= 1f);
+        Assert.True(_device.Peak > 0.99f);
+    }
+}
