@@ -1,0 +1,9 @@
+namespace Talonfall.Engine.UI;
+
+public enum SelectableState
+{
+    Normal,
+    Highlighted,
+    Pressed,
+    Disabled,
+}
