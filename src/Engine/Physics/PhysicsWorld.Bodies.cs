@@ -1,0 +1,113 @@
+using System.Numerics;
+
+namespace Talonfall.Engine;
+
+// Simple body motion: kinematic bodies follow their velocity; dynamic ones fall and are pushed out.
+public sealed partial class PhysicsWorld
+{
+    private const int PushIterations = 4;
+    private readonly List<Collider> _pushCandidates = [];
+
+    private void MoveBodies(float dt)
+    {
+        var count = _bodies.Count;
+        for (var i = 0; i < count && i < _bodies.Count; i++)
+        {
+            var b = _bodies[i];
+            if (b.IsDestroyed || !b.IsActiveAndEnabled)
+            {
+                continue;
+            }
+            var v = b.Velocity;
+            if (b.IsKinematic)
+            {
+                if (v != Vector3.Zero)
+                {
+                    b.Placement.Position += v * dt;
+                }
+                continue;
+            }
+            if (b.UseGravity)
+            {
+                v += Gravity * dt;
+            }
+            if (b.Drag > 0f)
+            {
+                v *= MathF.Max(0f, 1f - b.Drag * dt);
+            }
+            if (v != Vector3.Zero)
+            {
+                b.Placement.Position += v * dt;
+            }
+            b.IsGrounded = PushOut(b, ref v);
+            if (b.IsGrounded && b.Friction > 0f)
+            {
+                var keep = MathF.Max(0f, 1f - b.Friction * dt);
+                v = new Vector3(v.X * keep, v.Y, v.Z * keep);
+            }
+            b.Velocity = v;
+        }
+    }
+
+    /// <summary>Moves a dynamic body out of what it sinks into; true when something held it from below.</summary>
+    private bool PushOut(PhysicsBody body, ref Vector3 v)
+    {
+        var grounded = false;
+        for (var iteration = 0; iteration < PushIterations; iteration++)
+        {
+            var deepest = 0f;
+            var normal = Vector3.Zero;
+            var share = 1f;
+            var colliders = body.ColliderList;
+            for (var ci = 0; ci < colliders.Count; ci++)
+            {
+                var c = colliders[ci];
+                if (c.IsTrigger || c.IsDestroyed)
+                {
+                    continue;
+                }
+                Refresh(c);
+                _pushCandidates.Clear();
+                _pushCandidates.AddRange(Gather(c.WorldBounds));
+                for (var oi = 0; oi < _pushCandidates.Count; oi++)
+                {
+                    var o = _pushCandidates[oi];
+                    if (o.IsTrigger || o.IsDestroyed || o.World != this || !CanInteract(c, o))
+                    {
+                        continue;
+                    }
+                    Refresh(o);
+                    if (!c.WorldBounds.Overlaps(o.WorldBounds) || !Narrowphase.Test(c, o, out var depth, out var n, out _))
+                    {
+                        continue;
+                    }
+                    if (depth > deepest)
+                    {
+                        deepest = depth;
+                        normal = n;
+                        var other = o.Body;
+                        share = other is { IsKinematic: false } && other.IsActiveAndEnabled
+                            ? other.Mass / MathF.Max(1e-6f, other.Mass + body.Mass)
+                            : 1f;
+                    }
+                }
+            }
+            _pushCandidates.Clear();
+            if (deepest <= 1e-5f)
+            {
+                break;
+            }
+            body.Placement.Position += normal * (deepest * share);
+            var into = Vector3.Dot(v, normal);
+            if (into < 0f)
+            {
+                v -= normal * (into * (1f + Math.Clamp(body.Bounciness, 0f, 1f)));
+            }
+            if (normal.Y > 0.5f)
+            {
+                grounded = true;
+            }
+        }
+        return grounded;
+    }
+}

@@ -1,0 +1,10 @@
+namespace Talonfall.Engine;
+
+/// <summary>The world-space forms the narrow phase knows.</summary>
+internal enum ShapeKind
+{
+    Sphere,
+    Capsule,
+    Box,
+    Terrain,
+}
