@@ -1,0 +1,107 @@
+using Talonfall.Engine.UI;
+
+namespace Talonfall.Engine.Tests.UI;
+
+public sealed class RichTextTests
+{
+    // Effects per visible character: R rainbow, B bounce, b bold, C colour tag, . none.
+    [Theory]
+    [InlineData("plain", "plain", ".....")]
+    [InlineData("get <rainb><bounce>EXTRA</> now", "get EXTRA now", "....RBRBRBRBRB....")]
+    [InlineData("<rainb>ab<bounce>cd</bounce>e</rainb>f", "abcdef", "RRRBRBR.")]
+    [InlineData("<b>x<color=#ff0000>y</color></b>z", "xyz", "bbC.")]
+    [InlineData("a <unknown>b</unknown>", "a <unknown>b</unknown>", "......................")]
+    [InlineData("a</>b", "a</>b", ".....")]
+    [InlineData("<rainb>never closed", "<rainb>never closed", "...................")]
+    [InlineData("x</b>y", "x</b>y", "......")]
+    [InlineData("1 < 2 <b>and</b> 3>", "1 < 2 and 3>", "......bbb...")]
+    [InlineData("<speed=abc>hi", "<speed=abc>hi", ".............")]
+    [InlineData("<color=#12>c</color>", "<color=#12>c</color>", "....................")]
+    [InlineData("<", "<", ".")]
+    [InlineData("", "", "")]
+    [InlineData("<rainb><waitfor>GEMS<waitfor></> left", "GEMS left", "RRRR.....")]
+    public void MarkupParsesIntoVisibleTextAndEffects(string markup, string visible, string effects)
+    {
+        var m = RichTextMarkup.Parse(markup);
+
+        Assert.Equal(visible, m.PlainText);
+        var seen = "";
+        foreach (var g in m.Glyphs)
+        {
+            seen += g.Rainbow ? "R" : "";
+            seen += g.Bounce ? "B" : "";
+            seen += g.Bold ? "b" : "";
+            seen += g.Color is not null ? "C" : "";
+            seen += !g.Rainbow && !g.Bounce && !g.Bold && g.Color is null ? "." : "";
+        }
+        Assert.Equal(effects, seen);
+    }
+
+    [Fact]
+    public void SpeedAndWaitTagsSetWhenEachCharacterAppears()
+    {
+        // 10 characters per second, then speed 2 = 20 per second after a half-second wait.
+        var m = RichTextMarkup.Parse("ab<waitfor>c<speed=2>de", 10f);
+
+        var times = new List<float>();
+        foreach (var g in m.Glyphs)
+        {
+            times.Add(MathF.Round(g.RevealTime, 3));
+        }
+        Assert.Equal([0f, 0.1f, 0.7f, 0.8f, 0.85f], times);
+    }
+
+    [Fact]
+    public void ACaptionAtTheComputedSpeedFinishesTypingWithinItsShowTime()
+    {
+        using var ui = new UiFixture();
+        var text = ui.Box(ui.CanvasObject, "Caption", 0f, 0f, 800f, 200f).SceneObject.AddComponent<RichText>();
+        var message = new string('x', 60);
+        text.Value = "<speed=2>" + message;
+        // Captions type on real time, so a paused game still sees them typed.
+        ui.Host.Time.TimeScale = 0f;
+
+        ui.Host.AdvanceSeconds(1.0);
+        Assert.False(text.IsTypingComplete);
+        Assert.InRange(text.VisibleCount, 18, 22);
+        ui.Host.AdvanceSeconds(2.0);
+        Assert.True(text.IsTypingComplete);
+        Assert.Equal(60, text.VisibleCount);
+    }
+
+    [Fact]
+    public void SkippingShowsEverythingAndANewTextTypesAgain()
+    {
+        using var ui = new UiFixture();
+        var text = ui.Box(ui.CanvasObject, "T", 0f, 0f, 800f, 200f).SceneObject.AddComponent<RichText>();
+        text.Value = "Watch Reward Video Ad to get <rainb><bounce>EXTRA TIME</> to play";
+        ui.Host.Step();
+
+        text.SkipTyping();
+        var list = new UiRenderer(ui.Host).Build(1920, 1080);
+        text.Value = "again";
+
+        Assert.Equal(UiDrawKind.Glyphs, list[0].Kind);
+        Assert.Equal("WatchRewardVideoAdtogetEXTRATIMEtoplay".Length, list[0].GlyphCount);
+        Assert.False(text.IsTypingComplete);
+    }
+
+    [Fact]
+    public void RainbowLettersChangeColourAndBouncingLettersMoveOverTime()
+    {
+        using var ui = new UiFixture();
+        var text = ui.Box(ui.CanvasObject, "T", 0f, 0f, 800f, 200f).SceneObject.AddComponent<RichText>();
+        text.Value = "a<rainb><bounce>b</>";
+        text.SkipTyping();
+        var renderer = new UiRenderer(ui.Host);
+
+        var first = renderer.Build(1920, 1080).Glyphs.ToArray();
+        ui.Host.Advance(7);
+        var later = renderer.Build(1920, 1080).Glyphs.ToArray();
+
+        Assert.Equal(first[0], later[0]);
+        Assert.NotEqual(first[1].Color, later[1].Color);
+        Assert.NotEqual(first[1].Position.Y, later[1].Position.Y);
+        Assert.Equal(first[1].Position.X, later[1].Position.X);
+    }
+}
