@@ -1,0 +1,237 @@
+namespace Talonfall.Engine;
+
+/// <summary>
+/// Plays a parsed script inside the frame, right after input is read, so a scripted run behaves the
+/// same headless and in a window. Commands without a waiting part run back to back in one frame;
+/// <c>wait</c>, <c>wait-state</c> and <c>hold</c> keep the script on their line until they are done.
+/// A run that ends while an expectation is still open fails: a check that never ran is not a pass.
+/// </summary>
+public sealed class ScriptRunner : IFrameSystem
+{
+    // Fixed steps add up with rounding error; a wait of 1 s over ten 0.1 s frames must end on the tenth.
+    private const double Epsilon = 1e-6;
+
+    private readonly IReadOnlyList<ScriptCommand> _commands;
+    private readonly List<InspectedButton> _buttons = [];
+    private int _index;
+    private bool _started;
+    private double _startedAt;
+
+    public ScriptRunner(IReadOnlyList<ScriptCommand> commands)
+    {
+        _commands = commands;
+        Finished = commands.Count == 0;
+    }
+
+    public FramePhase Phase => FramePhase.AfterInput;
+
+    /// <summary>True once every command ran, the script quit, or it failed.</summary>
+    public bool Finished { get; private set; }
+
+    /// <summary>0 while fine, 1 after a failed expectation.</summary>
+    public int ExitCode { get; private set; }
+
+    /// <summary>What was expected and what was found, after a failure.</summary>
+    public string? Failure { get; private set; }
+
+    /// <summary>Real second at which the last command finished (used to keep a headless run going a little after it).</summary>
+    public double FinishedAt { get; private set; }
+
+    public void Step(EngineHost host)
+    {
+        var now = host.Time.RealSeconds;
+        while (!Finished)
+        {
+            var command = _commands[_index];
+            if (!_started)
+            {
+                if (command.At is { } at && now < at - Epsilon)
+                {
+                    return;
+                }
+                _started = true;
+                _startedAt = now;
+                Begin(host, command);
+                if (Finished)
+                {
+                    return;
+                }
+            }
+            if (!IsDone(host, command, now))
+            {
+                return;
+            }
+            Next(now);
+        }
+    }
+
+    /// <summary>Called when the run stops for any other reason; an unfinished expectation then fails.</summary>
+    public void RunEnded(EngineHost host)
+    {
+        if (Finished)
+        {
+            return;
+        }
+        for (var i = _index; i < _commands.Count; i++)
+        {
+            var c = _commands[i];
+            if (c.Kind is ScriptCommandKind.WaitState or ScriptCommandKind.ExpectState)
+            {
+                var found = StateOf(host);
+                Fail(host, c, i == _index && _started
+                    ? $"the run ended while waiting for state {c.Text}; the state was {found}"
+                    : $"the run ended before line {c.Line} ({c.Source}) ran; the state was {found}");
+                return;
+            }
+        }
+        Finished = true;
+    }
+
+    private void Begin(EngineHost host, ScriptCommand command)
+    {
+        switch (command.Kind)
+        {
+            case ScriptCommandKind.Click:
+                Click(host, command.Text);
+                break;
+            case ScriptCommandKind.Key:
+                if (Input(host, command) is { } tap)
+                {
+                    tap.TapKey(command.Text);
+                }
+                break;
+            case ScriptCommandKind.Hold:
+                if (Input(host, command) is { } hold)
+                {
+                    hold.HoldKey(command.Text, command.Number);
+                }
+                break;
+            case ScriptCommandKind.Mouse:
+                if (Input(host, command) is { } mouse)
+                {
+                    mouse.MoveMouse((float)command.Number, (float)command.Number2);
+                }
+                break;
+            case ScriptCommandKind.Cmd:
+                host.DevConsole.Execute(command.Text);
+                break;
+            case ScriptCommandKind.Screenshot:
+                if (host.Services.Find<IScreenshotService>() is { } screenshots)
+                {
+                    screenshots.Request(command.Text);
+                }
+                else
+                {
+                    host.Trace.Write("screenshot", $"skipped {command.Text} (no window)");
+                }
+                break;
+            case ScriptCommandKind.ExpectState:
+                var state = StateOf(host);
+                if (!SameState(state, command.Text))
+                {
+                    Fail(host, command, $"expected state {command.Text}, found {state}");
+                }
+                break;
+            case ScriptCommandKind.Quit:
+                host.RequestQuit();
+                Finished = true;
+                FinishedAt = host.Time.RealSeconds;
+                break;
+        }
+    }
+
+    private bool IsDone(EngineHost host, ScriptCommand command, double now)
+    {
+        switch (command.Kind)
+        {
+            case ScriptCommandKind.Wait:
+            case ScriptCommandKind.Hold:
+                return now >= _startedAt + command.Number - Epsilon;
+            case ScriptCommandKind.WaitState:
+                var state = StateOf(host);
+                if (SameState(state, command.Text))
+                {
+                    return true;
+                }
+                if (command.Timeout is { } timeout && now >= _startedAt + timeout - Epsilon)
+                {
+                    Fail(host, command, $"waited {timeout:0.###} s for state {command.Text}, found {state}");
+                }
+                return false;
+            default:
+                return true;
+        }
+    }
+
+    private void Next(double now)
+    {
+        _index++;
+        _started = false;
+        if (_index >= _commands.Count)
+        {
+            Finished = true;
+            FinishedAt = now;
+        }
+    }
+
+    private void Fail(EngineHost host, ScriptCommand command, string message)
+    {
+        Failure = $"script line {command.Line}: {message}";
+        ExitCode = 1;
+        Finished = true;
+        FinishedAt = host.Time.RealSeconds;
+        host.Trace.Write("script-fail", Failure);
+        host.RequestQuit();
+    }
+
+    private void Click(EngineHost host, string name)
+    {
+        var wanted = NormalizeName(name);
+        _buttons.Clear();
+        host.Services.Find<IGameInspector>()?.CollectButtons(_buttons);
+        foreach (var button in _buttons)
+        {
+            if (NormalizeName(button.ObjectName) == wanted || NormalizeName(button.Text) == wanted)
+            {
+                _buttons.Clear();
+                button.Click();
+                return;
+            }
+        }
+        _buttons.Clear();
+        host.Trace.Write("script-miss", $"click {name}: no active button by that name or text");
+    }
+
+    private static IScriptInput? Input(EngineHost host, ScriptCommand command)
+    {
+        var input = host.Services.Find<IScriptInput>();
+        if (input is null)
+        {
+            host.Trace.Write("script-miss", $"{command.Source}: no scripted input in this run");
+        }
+        return input;
+    }
+
+    private static string StateOf(EngineHost host)
+    {
+        var state = host.Services.Find<IGameInspector>()?.CurrentState;
+        return string.IsNullOrEmpty(state) ? "(none)" : state;
+    }
+
+    private static bool SameState(string current, string wanted) => string.Equals(current, wanted, StringComparison.OrdinalIgnoreCase);
+
+    /// <summary>A button name as a player would say it: letters and digits only, lower case ("Let's go!" = "LetsGo").</summary>
+    public static string NormalizeName(string name)
+    {
+        Span<char> buffer = name.Length <= 128 ? stackalloc char[name.Length] : new char[name.Length];
+        var n = 0;
+        foreach (var ch in name)
+        {
+            if (char.IsLetterOrDigit(ch))
+            {
+                buffer[n++] = char.ToLowerInvariant(ch);
+            }
+        }
+        return new string(buffer[..n]);
+    }
+}
