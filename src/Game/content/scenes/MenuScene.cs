@@ -1,0 +1,36 @@
+using Talonfall.Core;
+using Talonfall.Engine;
+using Talonfall.Scenes;
+
+namespace Talonfall.Content.Scenes;
+
+/// <summary>
+/// The first scene: every persistent manager, each on its own object, and the menu's own
+/// listeners. Loaded again on the way home; the copies of the managers then remove themselves.
+/// </summary>
+public static class MenuScene
+{
+    public const string MenuLiveObjectName = "MenuLiveObject";
+
+    public static void Build(Scene scene, GameSettings settings)
+    {
+        // The order of the managers is the order in which they hear state changes.
+        Manager<GameStateManager>(scene);
+        Manager<SettingsManager>(scene).Assign(settings);
+        Manager<ScenesManager>(scene);
+        Manager<LoadingManager>(scene);
+
+        var live = new SceneObject(MenuLiveObjectName);
+        live.SetActive(false);
+        scene.Add(live);
+        Manager<MenuLiveManager>(scene).MenuLiveObject = live;
+    }
+
+    private static T Manager<T>(Scene scene) where T : Component, new()
+    {
+        var obj = new SceneObject(typeof(T).Name);
+        var c = obj.AddComponent<T>();
+        scene.Add(obj);
+        return c;
+    }
+}

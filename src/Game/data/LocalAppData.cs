@@ -1,0 +1,200 @@
+using System.Globalization;
+using Talonfall.Core;
+using Talonfall.Engine;
+using Talonfall.Player;
+using Talonfall.Economics;
+
+namespace Talonfall.Data;
+
+/// <summary>
+/// Everything the game keeps about the player between runs, read from and written to the save
+/// file at every call (no copy is kept here), plus the selections that live for one run.
+/// <para>
+/// Things to be aware of: the key constants are the save format; changing one loses players'
+/// progress. Numbers in keys are plain decimals appended without separators; enumerations by
+/// member name. Every read has a default, so a deleted save file reads as a fresh install.
+/// </para>
+/// </summary>
+public static class LocalAppData
+{
+    public const string MusicVolumeKey = "MUSIC_VOLUME_";
+    public const string SoundVolumeKey = "SOUND_VOLUME_";
+    public const string economyKey = "ECONOMY_";
+    public const string UnlockedLevelKey = "LEVEL_UNLOCKED_";
+    public const string ControlsKey = "CONTROLS_";
+    public const string RewardDayKey = "REWARD_DAY_";
+    public const string lastRewardTimeClaimedKey = "LAST_REWARD_TIME_";
+    public const string AssetUnlockedKey = "ASSET_UNLOCKED_";
+    public const string CurrentCatAssetKey = "CURRENT_CAT_ASSET_";
+    public const string rankKey = "RANK_OF_";
+    public const string bestTimeKey = "BEST_TIME_OF_";
+    public const string firstTimeLoadingKey = "FIRST_TIME_LOADING";
+    public const string fpsTutorialKey = "FPS_TUTORIAL";
+    public const string vibrationSettingsKey = "VIBRATION_SETTINGS";
+
+    public const int rewardIntervalInHours = 24;
+    public const float PlayerDeadWait = 3.0f;
+
+    public const float DefaultVolume = 0.5f;
+
+    // Run-only values: never stored, back to 0/false with every new engine.
+    public static int mode;
+    public static int level;
+    public static int task;
+    public static bool isRewardReset;
+    public static bool initialLoad;
+    public static bool testingStart;
+    public static int ratedStars;
+
+    static LocalAppData()
+    {
+        StaticState.Register(static () =>
+        {
+            mode = 0;
+            level = 0;
+            task = 0;
+            isRewardReset = false;
+            initialLoad = false;
+            testingStart = false;
+            ratedStars = 0;
+        });
+    }
+
+    public static int selectedMode { get => mode; set => mode = value; }
+
+    public static int selectedLevel { get => level; set => level = value; }
+
+    public static int currentTask { get => task; set => task = value; }
+
+    public static bool initiallyLoaded { get => initialLoad; set => initialLoad = value; }
+
+    public static bool testingStarted { get => testingStart; set => testingStart = value; }
+
+    public static int starsRated { get => ratedStars; set => ratedStars = value; }
+
+    public static bool firstTimeLoaded
+    {
+        get => Store.Load(firstTimeLoadingKey, false);
+        set => Store.Save(firstTimeLoadingKey, value);
+    }
+
+    public static bool isFPSTutorialCompleted
+    {
+        get => Store.Load(fpsTutorialKey, false);
+        set => Store.Save(fpsTutorialKey, value);
+    }
+
+    private static SaveFile Store => Runtime.Host.SaveFile;
+
+    // ---- volumes ----
+
+    public static void SetMusicVolume(float volume) => Store.Save(MusicVolumeKey, volume);
+
+    public static void SetSoundVolume(float volume) => Store.Save(SoundVolumeKey, volume);
+
+    public static float GetMusicVolume() => Store.Load(MusicVolumeKey, DefaultVolume);
+
+    public static float GetSoundVolume() => Store.Load(SoundVolumeKey, DefaultVolume);
+
+    // ---- economy ----
+
+    public static void SaveEconomy(Economy economy, int amount) => Store.Save(EconomyKey(economy), amount);
+
+    public static int GetEconomy(Economy economy) => Store.Load(EconomyKey(economy), 0);
+
+    public static void AddEconomy(Economy economy, int amount) => SaveEconomy(economy, GetEconomy(economy) + amount);
+
+    /// <summary>No lower bound here: the buying code checks the balance before it subtracts.</summary>
+    public static void SubtractEconomy(Economy economy, int amount) => SaveEconomy(economy, GetEconomy(economy) - amount);
+
+    // ---- levels ----
+
+    public static int GetLastUnlockedLevel(int mode) => Store.Load(UnlockedLevelKey + Num(mode), 0);
+
+    /// <summary>Opens the next level of <paramref name="mode"/>, never past the selected mode's last level.</summary>
+    public static void UnlockNextLevel(int mode)
+    {
+        var last = GetLastUnlockedLevel(mode);
+        if (last < GetCurrentModeTotalLevels())
+        {
+            Store.Save(UnlockedLevelKey + Num(mode), last + 1);
+        }
+    }
+
+    public static bool isCompletedLevelEqualsLastUnlockedLevel(int level) => level == GetLastUnlockedLevel(selectedMode);
+
+    /// <summary>The index of the last level of the selected mode.</summary>
+    public static int GetCurrentModeTotalLevels() => SettingsManager.LevelSelectionSettings.mode[selectedMode].properties.Count - 1;
+
+    /// <summary>Ranks only rise.</summary>
+    public static void SaveRank(int rank)
+    {
+        var key = rankKey + Num(selectedMode) + Num(selectedLevel);
+        if (Store.Load(key, 0) >= rank)
+        {
+            return;
+        }
+        Store.Save(key, rank);
+    }
+
+    /// <summary>Best times only fall; 0 means no time yet.</summary>
+    public static void SaveBestTime(int seconds)
+    {
+        var key = bestTimeKey + Num(selectedMode) + Num(selectedLevel);
+        var best = Store.Load(key, 0);
+        if (best == 0 || seconds < best)
+        {
+            Store.Save(key, seconds);
+        }
+    }
+
+    public static int GetCurrentModeAndLevelRank(int level) => Store.Load(rankKey + Num(selectedMode) + Num(level), 0);
+
+    public static int GetCurrentModeAndLevelBestTime(int level) => Store.Load(bestTimeKey + Num(selectedMode) + Num(level), 0);
+
+    // ---- controls, daily reward ----
+
+    public static void SaveControls(Controls controls) => Store.Save(ControlsKey, controls);
+
+    public static Controls GetControls() => Store.Load(ControlsKey, Controls.Control1);
+
+    public static void SetRewardDay(int day) => Store.Save(RewardDayKey, day);
+
+    public static int GetRewardDay() => Store.Load(RewardDayKey, 0);
+
+    public static void SetLastRewardedTime(string time) => Store.Save(lastRewardTimeClaimedKey, time);
+
+    /// <summary>The stored claim time, or the minimum date-time so any comparison finds the last claim long past.</summary>
+    public static string GetLastRewardedTime()
+        => Store.HasKey(lastRewardTimeClaimedKey)
+            ? Store.Load(lastRewardTimeClaimedKey, DateTime.MinValue.ToString(CultureInfo.InvariantCulture))
+            : DateTime.MinValue.ToString(CultureInfo.InvariantCulture);
+
+    // ---- assets ----
+
+    public static void UnlockAsset(int assetCategory, int AssetNumber) => Store.Save(AssetUnlockedKey + Num(assetCategory) + Num(AssetNumber), true);
+
+    public static bool isAssetUnlocked(int assetCategory, int AssetNumber) => Store.Load(AssetUnlockedKey + Num(assetCategory) + Num(AssetNumber), false);
+
+    public static void SaveCurrentCategorySelectedAsset(int assetCategory, int AssetNumber) => Store.Save(CurrentCatAssetKey + Num(assetCategory), AssetNumber);
+
+    public static int GetCurrentCategorySelectedAsset(int assetCategory) => Store.Load(CurrentCatAssetKey + Num(assetCategory), 0);
+
+    // ---- rewarded videos ----
+
+    public static void VideosWatchedIncrement(string key) => Store.Save(key, GetVideosWatched(key) + 1);
+
+    public static int GetVideosWatched(string key) => Store.Load(key, 0);
+
+    public static void ResetWatchCount(string key) => Store.Save(key, 0);
+
+    // ---- vibration ----
+
+    public static void SaveVibration(bool on) => Store.Save(vibrationSettingsKey, on);
+
+    public static bool GetVibration() => Store.Load(vibrationSettingsKey, true);
+
+    private static string EconomyKey(Economy economy) => economyKey + GenericFunctions.GetEnumName(economy);
+
+    private static string Num(int n) => n.ToString(CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,16 @@
+using Talonfall.Content;
+
+namespace Talonfall.Menus;
+
+/// <summary>One level's button on the level selection.</summary>
+public sealed class LevelSelectionProps
+{
+    /// <summary>Horizontal position of the scrolling container when this level is the last unlocked one.</summary>
+    public float ContentX;
+
+    public static LevelSelectionProps Read(ContentNode node)
+    {
+        node.Expect("ContentX");
+        return new LevelSelectionProps { ContentX = node.Float("ContentX", 0f, -100000f, 100000f) };
+    }
+}

@@ -1,0 +1,84 @@
+using Talonfall.Content;
+using Talonfall.Core;
+using Talonfall.Engine;
+
+namespace Talonfall.Game.Tests.Content;
+
+public sealed class SettingsContentTests : IDisposable
+{
+    private readonly string _root = Path.Combine(Path.GetTempPath(), "talonfall-content-" + Guid.NewGuid().ToString("N"));
+
+    public SettingsContentTests()
+    {
+        var source = Path.Combine(GameLaunchOptions.DefaultContentDirectory(), "settings");
+        Directory.CreateDirectory(Path.Combine(_root, "settings"));
+        foreach (var file in Directory.GetFiles(source, "*.json"))
+        {
+            File.Copy(file, Path.Combine(_root, "settings", Path.GetFileName(file)));
+        }
+    }
+
+    public void Dispose() => Directory.Delete(_root, recursive: true);
+
+    [Fact]
+    public void The_shipped_settings_load_and_agree_with_each_other()
+    {
+        var s = GameSettings.Load(GameLaunchOptions.DefaultContentDirectory());
+
+        Assert.Equal(4, s.Economy.economyData.Length);
+        Assert.Equal(s.LevelSelection.mode.Count, s.LevelObjectives.mode.Count);
+        Assert.All(s.LevelObjectives.mode, m => Assert.All(m.level, l => Assert.False(string.IsNullOrWhiteSpace(l.ObjectiveText))));
+    }
+
+    [Theory]
+    [InlineData("level-selection.json", "\"ContentX\": -320", "\"ContentX\": \"far\"", "mode[0].properties[1].ContentX", "expected a number")]
+    [InlineData("level-selection.json", "\"modeName\": \"Campaign\",", "", "mode[0].modeName", "is missing")]
+    [InlineData("economy.json", "\"Gems\"", "\"Rubies\"", "economyData[1].economyType", "\"Rubies\" is not a Economy member")]
+    [InlineData("economy.json", "{ \"economyType\": \"Booster\" }", "{ \"economyType\": \"Booster\", \"colour\": 3 }", "economyData[3].colour", "unknown field")]
+    [InlineData("asset-selection.json", "\"purchasePrice\": 1500", "\"purchasePrice\": -5", "assetSelectionCategories[0].selectionAssets[1].purchasePrice", "out of range")]
+    [InlineData("level-objectives.json", "\"Title\": \"OBJECTIVE\",", "\"Title\": \"OBJECTIVE\"", "line", "is not valid JSON")]
+    public void A_broken_settings_file_is_refused_naming_the_file_the_path_and_the_problem(string file, string find, string replace, string path, string problem)
+    {
+        Edit(file, find, replace);
+
+        var e = Assert.Throws<ContentException>(() => GameSettings.Load(_root));
+
+        Assert.Equal("content/settings/" + file, e.File);
+        Assert.StartsWith(path, e.ContentPath);
+        Assert.Contains(problem, e.Problem);
+        Assert.StartsWith($"content/settings/{file}: {path}", e.Message);
+    }
+
+    [Fact]
+    public void A_selectable_level_without_an_objective_is_refused()
+    {
+        Edit("level-selection.json", "{ \"ContentX\": -640 }", "{ \"ContentX\": -640 }, { \"ContentX\": -960 }");
+
+        var e = Assert.Throws<ContentException>(() => GameSettings.Load(_root));
+
+        Assert.Equal("mode[0].level", e.ContentPath);
+        Assert.Contains("3 objectives", e.Problem);
+        Assert.Contains("4 levels", e.Problem);
+    }
+
+    [Fact]
+    public void A_missing_settings_file_stops_the_boot_before_any_scene_loads()
+    {
+        File.Delete(Path.Combine(_root, "settings", "economy.json"));
+        using var host = new EngineHost(new EngineOptions { LogToConsole = false, LogToFile = false, DataDirectory = _root });
+
+        var e = Assert.Throws<ContentException>(() => TalonfallGame.Boot(host, new GameLaunchOptions { ContentDirectory = _root }));
+
+        Assert.Contains("content/settings/economy.json", e.Message);
+        Assert.Contains("is missing", e.Message);
+        Assert.False(host.Scenes.IsLoadPending);
+    }
+
+    private void Edit(string file, string find, string replace)
+    {
+        var path = Path.Combine(_root, "settings", file);
+        var text = File.ReadAllText(path);
+        Assert.Contains(find, text);
+        File.WriteAllText(path, text.Replace(find, replace));
+    }
+}

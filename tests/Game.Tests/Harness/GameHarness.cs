@@ -1,0 +1,126 @@
+using Talonfall.Core;
+using Talonfall.Engine;
+
+namespace Talonfall.Game.Tests.Harness;
+
+/// <summary>
+/// Boots the real game (real scenes, real content) on a headless engine with a fixed 1/60 s step
+/// and a data folder of its own. <see cref="NextRun"/> starts the same installation again: same data
+/// folder, fresh engine, so only what the game saved carries over.
+/// </summary>
+public sealed class GameHarness : IDisposable
+{
+    public const double Step = 1.0 / 60.0;
+
+    private bool _ownsDataDirectory;
+    private bool _disposed;
+
+    public GameHarness(string? dataDirectory = null, GameLaunchOptions? options = null)
+        : this(dataDirectory, options, ownsDataDirectory: dataDirectory is null)
+    {
+    }
+
+    private GameHarness(string? dataDirectory, GameLaunchOptions? options, bool ownsDataDirectory)
+    {
+        _ownsDataDirectory = ownsDataDirectory;
+        DataDirectory = dataDirectory ?? Path.Combine(Path.GetTempPath(), "talonfall-game-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(DataDirectory);
+        Options = options;
+        Host = new EngineHost(new EngineOptions
+        {
+            Clock = new FixedStepClock(Step),
+            DataDirectory = DataDirectory,
+            ConfigDirectory = Path.Combine(DataDirectory, "config"),
+            LogToConsole = false,
+            LogToFile = false,
+            Seed = 1,
+        });
+        Log = new MemoryLogSink();
+        Host.Log.AddSink(Log);
+        GameStateManager.StateSet += (_, state) => States.Add((Host.Time.RealSeconds, state));
+        TalonfallGame.Boot(Host, options);
+    }
+
+    public EngineHost Host { get; }
+
+    public string DataDirectory { get; }
+
+    public GameLaunchOptions? Options { get; }
+
+    public MemoryLogSink Log { get; }
+
+    /// <summary>Every state set in this run, with the real time it was set at, in the order set.</summary>
+    public List<(double Time, GameState State)> States { get; } = [];
+
+    /// <summary>The current game state (None until the state manager exists).</summary>
+    public GameState State => GameStateManager.InstanceExists ? GameStateManager.Instance.currentState : GameState.None;
+
+    public double RealSeconds => Host.Time.RealSeconds;
+
+    public SaveFile SaveFile => Host.SaveFile;
+
+    /// <summary>Runs the game for <paramref name="seconds"/> of real time.</summary>
+    public GameHarness Advance(double seconds)
+    {
+        Host.AdvanceSeconds(seconds);
+        return this;
+    }
+
+    public GameHarness Frames(int frames)
+    {
+        Host.Advance(frames);
+        return this;
+    }
+
+    /// <summary>Steps until the state is <paramref name="state"/>; fails after <paramref name="timeoutSeconds"/>.</summary>
+    public GameHarness AdvanceUntil(GameState state, double timeoutSeconds = 30)
+    {
+        var end = RealSeconds + timeoutSeconds;
+        while (State != state)
+        {
+            if (RealSeconds > end)
+            {
+                throw new TimeoutException($"State {state} not reached within {timeoutSeconds} s; it is {State}.");
+            }
+            Host.Step();
+        }
+        return this;
+    }
+
+    /// <summary>A live component of <typeparamref name="T"/> in the loaded scenes, active or not.</summary>
+    public T? Find<T>() where T : class => Host.Scenes.Find<T>(includeInactive: true);
+
+    public T Get<T>() where T : class => Find<T>() ?? throw new InvalidOperationException($"No {typeof(T).Name} in the loaded scenes.");
+
+    public T ReadSave<T>(string key, T fallback) => Host.SaveFile.Load(key, fallback);
+
+    /// <summary>Ends this run and starts the same installation again.</summary>
+    public GameHarness NextRun()
+    {
+        Host.Dispose();
+        _disposed = true;
+        // The folder now belongs to the next run.
+        var owns = _ownsDataDirectory;
+        _ownsDataDirectory = false;
+        return new GameHarness(DataDirectory, Options, owns);
+    }
+
+    public void Dispose()
+    {
+        if (!_disposed)
+        {
+            _disposed = true;
+            Host.Dispose();
+        }
+        if (_ownsDataDirectory)
+        {
+            try
+            {
+                Directory.Delete(DataDirectory, recursive: true);
+            }
+            catch (IOException)
+            {
+            }
+        }
+    }
+}
