@@ -49,7 +49,7 @@ public sealed class EngineHost : IDisposable
         Scenes = new SceneManager(this);
         Waits = new WaitScheduler(this);
         Delayed = new DelayedCallScheduler(this);
-        Input = new InputSystem();
+        Input = new InputSystem(this);
         Physics = new PhysicsWorld(this);
         Tweens = new TweenSystem(this);
         Audio = new AudioSystem(this);
