@@ -1,0 +1,8 @@
+namespace Talonfall.Engine.Kits.TouchControls;
+
+public enum TouchControlKind
+{
+    Button,
+    Joystick,
+    LookArea,
+}
