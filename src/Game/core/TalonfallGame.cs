@@ -28,8 +28,40 @@ public static class TalonfallGame
         var contentDir = options.ContentDirectory ?? GameLaunchOptions.DefaultContentDirectory();
         var settings = GameSettings.Load(contentDir);
         Settings = settings;
+        var inspector = new GameInspector();
+        host.Services.Set<IGameInspector>(inspector);
+        host.Services.Set(inspector);
+        RegisterTraceAndConsole(host, inspector);
         host.Scenes.Catalog.Add(new SceneDefinition(MenuSceneName, 0, scene => MenuScene.Build(scene, settings)));
         host.Scenes.Catalog.Add(new SceneDefinition(GameSceneName, 1, GameScene.Build));
         host.Scenes.Load(MenuSceneName);
+    }
+
+    private static void RegisterTraceAndConsole(EngineHost host, GameInspector inspector)
+    {
+        var trace = host.Trace;
+        GameStateManager.StateSet += (_, state) =>
+        {
+            if (trace.Enabled)
+            {
+                trace.Write("state", GenericFunctions.GetEnumName(state));
+            }
+        };
+        host.DevConsole.Register("state", "state [Name] — show the game state, or set it as a state-change button would", args =>
+        {
+            if (args.Length == 0)
+            {
+                return "state " + (inspector.CurrentState.Length == 0 ? "(none)" : inspector.CurrentState);
+            }
+            if (!GameInspector.TryParseState(args[0], out _))
+            {
+                return $"state: '{args[0]}' is not a game state (one of: {string.Join(", ", Enum.GetNames<GameState>())})";
+            }
+            if (!inspector.TrySetState(args[0]))
+            {
+                return "state: the game-state manager does not exist yet";
+            }
+            return "state " + inspector.CurrentState;
+        });
     }
 }
