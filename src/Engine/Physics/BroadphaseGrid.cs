@@ -5,19 +5,26 @@ namespace Talonfall.Engine;
 /// <summary>
 /// Uniform hashed grid over collider bounds, so a query only looks at colliders in the cells it
 /// covers. Colliders spanning too many cells (terrain, big floors) sit in a short list that every
-/// query checks. Cell lists are kept when they empty, so steady play does not allocate.
+/// query checks. Cells hash into a fixed table of chains kept in flat arrays with a free list, so
+/// once the arrays have grown to the busiest moment, moving colliders around allocates nothing.
 /// </summary>
 internal sealed class BroadphaseGrid
 {
     private const int LargeCellCount = 64;
-    private readonly Dictionary<long, List<Collider>> _cells = [];
+    private const int BucketBits = 16;
+    private const int BucketMask = (1 << BucketBits) - 1;
+    private readonly int[] _heads = new int[1 << BucketBits];
     private readonly List<Collider> _large = [];
     private readonly float _inverseCell;
+    private Entry[] _entries = new Entry[1024];
+    private int _used;
+    private int _free = -1;
 
     public BroadphaseGrid(float cellSize)
     {
         CellSize = cellSize;
         _inverseCell = 1f / cellSize;
+        Array.Fill(_heads, -1);
     }
 
     public float CellSize { get; }
@@ -56,13 +63,7 @@ internal sealed class BroadphaseGrid
             {
                 for (var z = z0; z <= z1; z++)
                 {
-                    var key = Key(x, y, z);
-                    if (!_cells.TryGetValue(key, out var list))
-                    {
-                        list = [];
-                        _cells[key] = list;
-                    }
-                    list.Add(c);
+                    Link(Key(x, y, z), c);
                 }
             }
         }
@@ -87,10 +88,7 @@ internal sealed class BroadphaseGrid
             {
                 for (var z = c.CellMinZ; z <= c.CellMaxZ; z++)
                 {
-                    if (_cells.TryGetValue(Key(x, y, z), out var list))
-                    {
-                        SwapRemove(list, c);
-                    }
+                    Unlink(Key(x, y, z), c);
                 }
             }
         }
@@ -133,20 +131,24 @@ internal sealed class BroadphaseGrid
             {
                 for (var z = z0; z <= z1; z++)
                 {
-                    if (_cells.TryGetValue(Key(x, y, z), out var list))
-                    {
-                        for (var i = 0; i < list.Count; i++)
-                        {
-                            Add(list[i], stamp, results);
-                        }
-                    }
+                    CollectCell(x, y, z, stamp, results);
                 }
             }
         }
     }
 
-    /// <summary>The colliders filed in one cell, or null.</summary>
-    public List<Collider>? Cell(int x, int y, int z) => _cells.TryGetValue(Key(x, y, z), out var list) ? list : null;
+    /// <summary>Adds the colliders filed in one cell that the stamp has not seen yet.</summary>
+    public void CollectCell(int x, int y, int z, int stamp, List<Collider> results)
+    {
+        var key = Key(x, y, z);
+        for (var e = _heads[Bucket(key)]; e >= 0; e = _entries[e].Next)
+        {
+            if (_entries[e].Key == key)
+            {
+                Add(_entries[e].Collider!, stamp, results);
+            }
+        }
+    }
 
     public int CellOf(float v) => (int)MathF.Floor(v * _inverseCell);
 
@@ -172,13 +174,57 @@ internal sealed class BroadphaseGrid
     private static long Key(int x, int y, int z)
         => ((long)(x & 0x1FFFFF) << 42) | ((long)(y & 0x1FFFFF) << 21) | (long)(z & 0x1FFFFF);
 
-    private static void SwapRemove(List<Collider> list, Collider c)
+    private static int Bucket(long key) => (int)((ulong)(key * unchecked((long)0x9E3779B97F4A7C15)) >> (64 - BucketBits)) & BucketMask;
+
+    private void Link(long key, Collider c)
     {
-        var i = list.IndexOf(c);
-        if (i >= 0)
+        int e;
+        if (_free >= 0)
         {
-            list[i] = list[^1];
-            list.RemoveAt(list.Count - 1);
+            e = _free;
+            _free = _entries[e].Next;
         }
+        else
+        {
+            if (_used == _entries.Length)
+            {
+                Array.Resize(ref _entries, _entries.Length * 2);
+            }
+            e = _used++;
+        }
+        var bucket = Bucket(key);
+        _entries[e] = new Entry { Key = key, Collider = c, Next = _heads[bucket] };
+        _heads[bucket] = e;
+    }
+
+    private void Unlink(long key, Collider c)
+    {
+        var bucket = Bucket(key);
+        var prev = -1;
+        for (var e = _heads[bucket]; e >= 0; prev = e, e = _entries[e].Next)
+        {
+            if (_entries[e].Key != key || !ReferenceEquals(_entries[e].Collider, c))
+            {
+                continue;
+            }
+            if (prev < 0)
+            {
+                _heads[bucket] = _entries[e].Next;
+            }
+            else
+            {
+                _entries[prev].Next = _entries[e].Next;
+            }
+            _entries[e] = new Entry { Next = _free };
+            _free = e;
+            return;
+        }
+    }
+
+    private struct Entry
+    {
+        public long Key;
+        public Collider? Collider;
+        public int Next;
     }
 }

@@ -197,14 +197,7 @@ public sealed partial class PhysicsWorld
         var dZ = MathF.Abs(dir.Z) > 1e-12f ? size / MathF.Abs(dir.Z) : float.PositiveInfinity;
         for (var guard = 0; guard < RayCellLimit; guard++)
         {
-            var list = _grid.Cell(x, y, z);
-            if (list is not null)
-            {
-                for (var i = 0; i < list.Count; i++)
-                {
-                    AddStamped(list[i], stamp);
-                }
-            }
+            _grid.CollectCell(x, y, z, stamp, _queryCandidates);
             if (tMaxX <= tMaxY && tMaxX <= tMaxZ)
             {
                 if (tMaxX > length)
