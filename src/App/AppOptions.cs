@@ -1,10 +1,33 @@
 using System.Globalization;
+using System.Text;
 
 namespace Talonfall.App;
 
 /// <summary>The parsed command line of the game.</summary>
 internal sealed class AppOptions
 {
+    /// <summary>Every option, in the order <c>--help</c> lists them.</summary>
+    public static readonly AppOption[] Table =
+    [
+        new("--help", null, "show this text", (o, _) => o.Help = true),
+        new("--headless", null, "no window: fixed-step clock, null audio", (o, _) => o.Headless = true),
+        new("--frames", "N", "stop after N frames", (o, v) => o.Frames = Whole(v, "--frames", min: 0)),
+        new("--seconds", "S", "stop after S seconds of real time (simulated when headless)", (o, v) => o.Seconds = Number(v, "--seconds", positive: true)),
+        new("--fixed-step", "S", "frame length when headless (default 1/60)", (o, v) => o.FixedStep = Number(v, "--fixed-step", positive: true)),
+        new("--data-dir", "DIR", "saves, preferences, logs, analytics, crash.log (default $XDG_DATA_HOME/talonfall)", (o, v) => o.DataDirectory = v),
+        new("--config-dir", "DIR", "remote-config.json, ads.json (default $XDG_CONFIG_HOME/talonfall)", (o, v) => o.ConfigDirectory = v),
+        new("--seed", "N", "seed of the game's random numbers (default 1)", (o, v) => o.Seed = (int)Whole(v, "--seed", min: int.MinValue, max: int.MaxValue)),
+        new("--window", "WxH", "window size in pixels (default 1280x720)", (o, v) => (o.WindowWidth, o.WindowHeight) = Size(v)),
+        new("--fullscreen", null, "start in borderless fullscreen (F11 toggles)", (o, _) => o.Fullscreen = true),
+        new("--vsync", "on|off", "wait for the display's refresh (default on)", (o, v) => o.Vsync = OnOff(v, "--vsync")),
+        new("--fps", "N", "cap the frame rate at N (0: no cap beyond vsync; default 0)", (o, v) => o.Fps = (int)Whole(v, "--fps", min: 0, max: 1000)),
+        new("--script", "FILE", "run the commands of FILE (see README: Scripts and trace)", (o, v) => o.ScriptFile = v),
+        new("--trace", null, "print one line per game event on standard output", (o, _) => o.Trace = true),
+        new("--screenshot", "FILE", "save a PNG of the last frame (window only)", (o, v) => o.ScreenshotFile = v),
+        new("--screenshot-at", "S", "take the --screenshot at S seconds of real time instead", (o, v) => o.ScreenshotAt = Number(v, "--screenshot-at", positive: false)),
+        new("--ads", "always|never|random", "whether the local ads service has an ad to show (default: ads.json, else always)", (o, v) => o.Ads = OneOf(v, "--ads", "always", "never", "random")),
+    ];
+
     public bool Help { get; private set; }
 
     public bool Headless { get; private set; }
@@ -21,88 +44,150 @@ internal sealed class AppOptions
 
     public int Seed { get; private set; } = 1;
 
-    public const string Usage = """
-        talonfall — first-person dinosaur hunting
+    public int WindowWidth { get; private set; } = 1280;
 
-        Usage: talonfall [options]
+    public int WindowHeight { get; private set; } = 720;
 
-          --help                 show this text
-          --headless             no window: fixed-step clock, null audio
-          --frames N             stop after N frames
-          --seconds S            stop after S seconds of real time (simulated when headless)
-          --fixed-step S         frame length when headless (default 1/60)
-          --data-dir DIR         where saves, preferences and logs live (default $XDG_DATA_HOME/talonfall)
-          --config-dir DIR       where remote-config.json is read (default $XDG_CONFIG_HOME/talonfall)
-          --seed N               seed of the game's random numbers
-        """;
+    public bool Fullscreen { get; private set; }
+
+    public bool Vsync { get; private set; } = true;
+
+    public int Fps { get; private set; }
+
+    public string? ScriptFile { get; private set; }
+
+    public bool Trace { get; private set; }
+
+    public string? ScreenshotFile { get; private set; }
+
+    public double? ScreenshotAt { get; private set; }
+
+    /// <summary>"always", "never" or "random"; null leaves the ads settings file in charge.</summary>
+    public string? Ads { get; private set; }
+
+    public static string Usage()
+    {
+        var text = new StringBuilder("""
+            talonfall — first-person dinosaur hunting
+
+            Usage: talonfall [options]
+
+
+            """);
+        var width = 0;
+        foreach (var option in Table)
+        {
+            width = Math.Max(width, Signature(option).Length);
+        }
+        foreach (var option in Table)
+        {
+            text.Append("  ").Append(Signature(option).PadRight(width + 2)).Append(option.Help).Append('\n');
+        }
+        text.Append("""
+
+            Without a window and without --frames or --seconds, a run stops 10 s after its script
+            ended (or after 10 s when there is none), unless the game or the script quits first.
+            Exit codes: 0 done, 1 a script expectation failed, 2 bad command line or script,
+            3 no display, 4 crashed (see crash.log in the data folder).
+            """);
+        return text.ToString();
+    }
 
     /// <summary>Parses <paramref name="args"/>; a bad argument gives a one-line error.</summary>
     public static AppOptions Parse(string[] args, out string? error)
     {
-        var o = new AppOptions();
+        var options = new AppOptions();
         error = null;
         for (var i = 0; i < args.Length; i++)
         {
-            var a = args[i];
-            string Next()
+            var name = args[i] == "-h" ? "--help" : args[i];
+            string? inlineValue = null;
+            var eq = name.IndexOf('=');
+            if (name.StartsWith("--", StringComparison.Ordinal) && eq > 0)
             {
-                if (i + 1 >= args.Length)
+                inlineValue = name[(eq + 1)..];
+                name = name[..eq];
+            }
+            var option = Array.Find(Table, o => o.Name == name);
+            if (option is null)
+            {
+                error = $"unknown option '{args[i]}' (see --help)";
+                return options;
+            }
+            var value = "";
+            if (option.Value is not null)
+            {
+                if (inlineValue is null && i + 1 >= args.Length)
                 {
-                    throw new FormatException($"{a} needs a value");
+                    error = $"{name} needs a value: {name} {option.Value}";
+                    return options;
                 }
-                return args[++i];
+                value = inlineValue ?? args[++i];
+            }
+            else if (inlineValue is not null)
+            {
+                error = $"{name} takes no value";
+                return options;
             }
             try
             {
-                switch (a)
-                {
-                    case "--help" or "-h":
-                        o.Help = true;
-                        break;
-                    case "--headless":
-                        o.Headless = true;
-                        break;
-                    case "--frames":
-                        o.Frames = long.Parse(Next(), CultureInfo.InvariantCulture);
-                        if (o.Frames < 0)
-                        {
-                            throw new FormatException("--frames must not be negative");
-                        }
-                        break;
-                    case "--seconds":
-                        o.Seconds = double.Parse(Next(), CultureInfo.InvariantCulture);
-                        break;
-                    case "--fixed-step":
-                        o.FixedStep = double.Parse(Next(), CultureInfo.InvariantCulture);
-                        if (o.FixedStep <= 0)
-                        {
-                            throw new FormatException("--fixed-step must be positive");
-                        }
-                        break;
-                    case "--data-dir":
-                        o.DataDirectory = Next();
-                        break;
-                    case "--config-dir":
-                        o.ConfigDirectory = Next();
-                        break;
-                    case "--seed":
-                        o.Seed = int.Parse(Next(), CultureInfo.InvariantCulture);
-                        break;
-                    default:
-                        throw new FormatException($"unknown option '{a}' (see --help)");
-                }
+                option.Apply(options, value);
             }
             catch (FormatException e)
             {
                 error = e.Message;
-                return o;
-            }
-            catch (OverflowException)
-            {
-                error = $"{a}: value out of range";
-                return o;
+                return options;
             }
         }
-        return o;
+        return options;
+    }
+
+    private static string Signature(AppOption option) => option.Value is null ? option.Name : $"{option.Name} {option.Value}";
+
+    private static long Whole(string text, string name, long min, long max = long.MaxValue)
+    {
+        if (!long.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value) || value < min || value > max)
+        {
+            throw new FormatException(max == long.MaxValue
+                ? $"{name} wants a whole number of at least {min}, not '{text}'"
+                : $"{name} wants a whole number from {min} to {max}, not '{text}'");
+        }
+        return value;
+    }
+
+    private static double Number(string text, string name, bool positive)
+    {
+        if (!double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) || !double.IsFinite(value) || value < 0 || (positive && value == 0))
+        {
+            throw new FormatException($"{name} wants a number of seconds{(positive ? " above 0" : "")}, not '{text}'");
+        }
+        return value;
+    }
+
+    private static (int, int) Size(string text)
+    {
+        var parts = text.ToLowerInvariant().Split('x');
+        if (parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h)
+            && w is >= 320 and <= 16384 && h is >= 200 and <= 16384)
+        {
+            return (w, h);
+        }
+        throw new FormatException($"--window wants WIDTHxHEIGHT of at least 320x200, such as 1280x720, not '{text}'");
+    }
+
+    private static bool OnOff(string text, string name) => OneOf(text, name, "on", "off") == "on";
+
+    private static string OneOf(string text, string name, params string[] allowed)
+    {
+        foreach (var a in allowed)
+        {
+            if (string.Equals(a, text, StringComparison.OrdinalIgnoreCase))
+            {
+                return a;
+            }
+        }
+        throw new FormatException($"{name} wants {string.Join(" or ", allowed)}, not '{text}'");
     }
 }

@@ -1,5 +1,4 @@
 using Talonfall.App;
-using Talonfall.Engine;
 
 var options = AppOptions.Parse(args, out var error);
 if (error is not null)
@@ -9,21 +8,7 @@ if (error is not null)
 }
 if (options.Help)
 {
-    Console.WriteLine(AppOptions.Usage);
+    Console.WriteLine(AppOptions.Usage());
     return 0;
 }
-
-using var host = new EngineHost(new EngineOptions
-{
-    Clock = new FixedStepClock(options.FixedStep),
-    DataDirectory = options.DataDirectory,
-    ConfigDirectory = options.ConfigDirectory,
-    Seed = options.Seed,
-});
-
-long frames = options.Frames ?? (options.Seconds is { } s ? (long)Math.Ceiling(s / options.FixedStep) : 600);
-for (long f = 0; f < frames && !host.QuitRequested; f++)
-{
-    host.Step();
-}
-return 0;
+return AppMain.Run(options);

@@ -1,0 +1,115 @@
+using Talonfall.Engine;
+
+namespace Talonfall.App;
+
+/// <summary>Boots the engine for the parsed command line, hands it to the game and runs the frame loop.</summary>
+internal static class AppMain
+{
+    public const int ExitCrashed = 4;
+
+    public static int Run(AppOptions options)
+    {
+        List<ScriptCommand>? commands = null;
+        if (options.ScriptFile is { } scriptFile)
+        {
+            if (!TryReadScript(scriptFile, out commands))
+            {
+                return 2;
+            }
+        }
+        if (!options.Headless && !DisplayCheck.HasDisplay())
+        {
+            Console.Error.WriteLine("talonfall: no display found; run with --headless, or under xvfb-run for a virtual one");
+            return 3;
+        }
+
+        var dataDirectory = options.DataDirectory ?? EngineOptions.DefaultDataDirectory();
+        EngineHost? host = null;
+        try
+        {
+            host = new EngineHost(new EngineOptions
+            {
+                Clock = options.Headless ? new FixedStepClock(options.FixedStep) : new WallClock(),
+                DataDirectory = dataDirectory,
+                ConfigDirectory = options.ConfigDirectory,
+                Seed = options.Seed,
+            });
+            if (options.Trace)
+            {
+                host.Trace.Enable(Console.Out);
+            }
+            var script = commands is null ? null : new ScriptRunner(commands);
+            if (script is not null)
+            {
+                host.AddSystem(script);
+            }
+            GameBoot.Boot(host, options);
+            var control = new RunControl(host, options, script);
+            if (options.Headless)
+            {
+                while (control.ShouldContinue())
+                {
+                    host.Step();
+                }
+            }
+            else
+            {
+                RealTimeLoop(host, options, control);
+            }
+            return control.Finish(options.ScriptFile ?? "");
+        }
+        catch (Exception e)
+        {
+            var path = CrashLog.Write(dataDirectory, e);
+            Console.Error.WriteLine($"talonfall: crashed: {e.GetType().Name}: {e.Message}{(path is null ? "" : $" (details in {path})")}");
+            return ExitCrashed;
+        }
+        finally
+        {
+            host?.Dispose();
+        }
+    }
+
+    /// <summary>Until the window backend is wired, a windowed run steps on the wall clock at the frame cap.</summary>
+    private static void RealTimeLoop(EngineHost host, AppOptions options, RunControl control)
+    {
+        var frame = TimeSpan.FromSeconds(1.0 / (options.Fps > 0 ? options.Fps : 60));
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        var next = TimeSpan.Zero;
+        while (control.ShouldContinue())
+        {
+            host.Step();
+            next += frame;
+            var wait = next - watch.Elapsed;
+            if (wait > TimeSpan.Zero)
+            {
+                Thread.Sleep(wait);
+            }
+        }
+    }
+
+    private static bool TryReadScript(string file, out List<ScriptCommand>? commands)
+    {
+        commands = null;
+        string text;
+        try
+        {
+            text = File.ReadAllText(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"talonfall: cannot read script {file}: {e.Message}");
+            return false;
+        }
+        try
+        {
+            commands = ScriptParser.Parse(text);
+            return true;
+        }
+        catch (ScriptParseException e)
+        {
+            Console.Error.WriteLine($"talonfall: {file}: {e.Message}");
+            return false;
+        }
+    }
+}

@@ -1,0 +1,105 @@
+using System.Diagnostics;
+
+namespace Talonfall.Smoke.Tests;
+
+/// <summary>The built app's command line: what it accepts, what it refuses, and the exit codes scripts rely on.</summary>
+public sealed class CommandLineTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("talonfall-cli").FullName;
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    [Theory]
+    [InlineData("--headless --frames 600", 0, "")]
+    [InlineData("--headless", 0, "")]
+    [InlineData("--headless --seconds 2 --fixed-step 0.05 --seed 7 --ads never", 0, "")]
+    [InlineData("--help", 0, "--screenshot-at S")]
+    [InlineData("--bogus", 2, "talonfall: unknown option '--bogus' (see --help)")]
+    [InlineData("--headless --frames many", 2, "talonfall: --frames wants a whole number of at least 0, not 'many'")]
+    [InlineData("--headless --window 12x", 2, "talonfall: --window wants WIDTHxHEIGHT")]
+    [InlineData("--headless --vsync maybe", 2, "talonfall: --vsync wants on or off, not 'maybe'")]
+    [InlineData("--headless --seconds", 2, "talonfall: --seconds needs a value: --seconds S")]
+    public void Options_are_accepted_or_refused_with_a_one_line_error(string args, int exitCode, string output)
+    {
+        var (code, stdout, stderr) = Run(args);
+
+        Assert.Equal(exitCode, code);
+        if (exitCode == 2)
+        {
+            Assert.StartsWith(output, stderr);
+            Assert.DoesNotContain('\n', stderr.Trim());
+        }
+        else
+        {
+            Assert.Contains(output, stdout);
+        }
+    }
+
+    [Fact]
+    public void A_malformed_script_stops_the_run_before_it_starts_naming_the_line()
+    {
+        var script = Path.Combine(_dir, "bad.txt");
+        File.WriteAllText(script, "# warm up\nwait 1\nclick\n");
+
+        var (code, stdout, stderr) = Run($"--headless --trace --script {script}");
+
+        Assert.Equal(2, code);
+        Assert.Equal($"talonfall: {script}: line 3: click needs a button name: click <name>", stderr.Trim());
+        Assert.Empty(stdout);
+    }
+
+    [Fact]
+    public void A_script_and_trace_run_headless_and_print_timed_lines()
+    {
+        var script = Path.Combine(_dir, "run.txt");
+        File.WriteAllText(script, "at 1 cmd timescale 0.5\nwait 1\ncmd timescale\nquit\n");
+
+        var (code, stdout, _) = Run($"--headless --trace --fixed-step 0.1 --script {script}");
+
+        Assert.Equal(0, code);
+        Assert.Equal(
+            ["t=1.00 gt=1.00 console timescale 0.5 -> timescale 0.5", "t=2.00 gt=1.50 console timescale -> timescale 0.5"],
+            stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
+    }
+
+    private (int Code, string Stdout, string Stderr) Run(string args)
+    {
+        var start = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(AppPath());
+        start.ArgumentList.Add("--data-dir");
+        start.ArgumentList.Add(Path.Combine(_dir, "data"));
+        foreach (var a in args.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            start.ArgumentList.Add(a);
+        }
+        using var process = Process.Start(start)!;
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(TimeSpan.FromSeconds(60)))
+        {
+            process.Kill(entireProcessTree: true);
+            Assert.Fail($"talonfall {args} did not exit within 60 s");
+        }
+        return (process.ExitCode, stdout.Result, stderr.Result);
+    }
+
+    /// <summary>The app built next to this test assembly's configuration (the solution build makes both).</summary>
+    private static string AppPath()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        var configuration = dir.Parent!.Name;
+        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Talonfall.sln")))
+        {
+            dir = dir.Parent;
+        }
+        Assert.NotNull(dir);
+        var app = Path.Combine(dir.FullName, "src", "App", "bin", configuration, "net10.0", "talonfall.dll");
+        Assert.True(File.Exists(app), $"build the app first: {app} is missing");
+        return app;
+    }
+}
