@@ -31,6 +31,9 @@ public sealed class AudioSystem
         SampleRate = _device.SampleRate;
     }
 
+    /// <summary>The game's generated clips by name.</summary>
+    public AudioLibrary Library => AudioLibrary.Default;
+
     /// <summary>The output in use; the null device until <see cref="UseDevice"/> installs another.</summary>
     public IAudioDevice Device => _device;
 
