@@ -6,17 +6,25 @@ namespace Talonfall.Engine.Tests.UI;
 public sealed class DrawListTests
 {
     [Fact]
-    public void RebuildingAnUnchangedCanvasAllocatesNothing()
+    public void RebuildingAndPointingAtAnUnchangedCanvasAllocatesNothing()
     {
         using var ui = new UiFixture();
         BuildPanel(ui);
         var renderer = new UiRenderer(ui.Host);
-        renderer.Build(1280, 720);
-        renderer.Build(1280, 720);
+        ui.Ui.SetPointer(UiSystem.MousePointerId, new Vector2(500f, 700f), false);
+        ui.Ui.SetPointer(1, new Vector2(1000f, 300f), true);
+        for (var i = 0; i < 3; i++)
+        {
+            ui.Ui.SetPointer(1, new Vector2(990f - i, 300f), true);
+            renderer.Build(1280, 720);
+            ui.Ui.Step(ui.Host);
+        }
 
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < 10; i++)
         {
+            ui.Ui.SetPointer(1, new Vector2(1000f + i, 300f), true);
+            ui.Ui.Step(ui.Host);
             renderer.Build(1280, 720);
         }
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
@@ -122,5 +130,15 @@ public sealed class DrawListTests
         }
         ui.Box(panel, "Preview", 600f, 200f, 100f, 100f).SceneObject.AddComponent<RawImage>().Texture = new RenderTextureHandle("Model3D");
         panel.Placement.LocalScale = new Vector3(1.1f, 1.1f, 1f);
+        var offer = ui.Box(panel, "Offer", 0f, 300f, 800f, 100f).SceneObject.AddComponent<RichText>();
+        offer.Value = "Watch Reward Video Ad to get <rainb><bounce>EXTRA TIME</> to play";
+        offer.SkipTyping();
+        Talonfall.Engine.Kits.TouchControls.TouchControlLayout.Shooter().Build(ui.CanvasObject);
+        var map = Talonfall.Engine.Kits.Minimap.Minimap.Create(ui.CanvasObject, Vector2.One);
+        map.SetTerrain((x, z) => x < z ? Rgba.Green : Rgba.Grey, new Vector2(-100f, -100f), new Vector2(100f, 100f), 32);
+        map.Flash();
+        var raptor = ui.Host.Scenes.Create("Raptor");
+        raptor.AddComponent<Talonfall.Engine.Kits.Minimap.MinimapIcon>();
+        map.SetTarget(raptor);
     }
 }
