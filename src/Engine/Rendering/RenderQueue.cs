@@ -1,0 +1,96 @@
+using System.Numerics;
+
+namespace Talonfall.Engine.Rendering;
+
+/// <summary>
+/// What one camera sees this frame, grouped by mesh and material: opaque batches first, then the
+/// blended ones. Filled by <see cref="RenderWorld.Gather"/>; the batches and their buffers are kept
+/// from frame to frame, so gathering an unchanged scene allocates nothing.
+/// </summary>
+public sealed class RenderQueue
+{
+    private const int StaleBatchLimit = 2048;
+    private readonly Dictionary<long, RenderBatch> _byKey = [];
+    private readonly List<RenderBatch> _opaque = [];
+    private readonly List<RenderBatch> _transparent = [];
+    private readonly List<long> _stale = [];
+    private long _gathers;
+
+    public Camera? Camera { get; private set; }
+
+    public Matrix4x4 View { get; private set; }
+
+    public Matrix4x4 Projection { get; private set; }
+
+    public Vector3 CameraPosition { get; private set; }
+
+    public IReadOnlyList<RenderBatch> Opaque => _opaque;
+
+    public IReadOnlyList<RenderBatch> Transparent => _transparent;
+
+    /// <summary>Instances drawn this frame over all batches.</summary>
+    public int InstanceCount { get; private set; }
+
+    /// <summary>Renderers left out because they were outside the view.</summary>
+    public int CulledCount { get; internal set; }
+
+    internal void Begin(Camera camera, in Matrix4x4 view, in Matrix4x4 projection)
+    {
+        Camera = camera;
+        View = view;
+        Projection = projection;
+        CameraPosition = camera.Placement.Position;
+        _gathers++;
+        foreach (var b in _opaque)
+        {
+            b.Reset();
+        }
+        foreach (var b in _transparent)
+        {
+            b.Reset();
+        }
+        _opaque.Clear();
+        _transparent.Clear();
+        InstanceCount = 0;
+        CulledCount = 0;
+    }
+
+    internal void Add(Mesh mesh, Material material, in Matrix4x4 world)
+    {
+        var key = ((long)mesh.Id << 32) | (uint)material.Id;
+        if (!_byKey.TryGetValue(key, out var batch))
+        {
+            batch = new RenderBatch(mesh, material);
+            _byKey.Add(key, batch);
+        }
+        if (batch.LastUsed != _gathers)
+        {
+            batch.LastUsed = _gathers;
+            (material.IsTransparent ? _transparent : _opaque).Add(batch);
+        }
+        batch.Add(world);
+        InstanceCount++;
+    }
+
+    internal void End()
+    {
+        // Pairs that were seen once and never again (destroyed effects, swapped materials) would
+        // otherwise keep their meshes alive for the whole run.
+        if (_byKey.Count <= StaleBatchLimit)
+        {
+            return;
+        }
+        _stale.Clear();
+        foreach (var (key, batch) in _byKey)
+        {
+            if (batch.LastUsed != _gathers)
+            {
+                _stale.Add(key);
+            }
+        }
+        foreach (var key in _stale)
+        {
+            _byKey.Remove(key);
+        }
+    }
+}

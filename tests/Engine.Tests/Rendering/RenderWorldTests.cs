@@ -1,0 +1,166 @@
+using System.Numerics;
+using Talonfall.Engine.Rendering;
+using Talonfall.Engine.Tests.Core;
+
+namespace Talonfall.Engine.Tests.Rendering;
+
+public sealed class RenderWorldTests : IDisposable
+{
+    private readonly EngineFixture _engine = new(1 / 60.0);
+    private readonly Mesh _box = MeshBuilder.Box("box", Vector3.One, Rgba.White);
+    private readonly Material _stone = new("stone", Rgba.Grey);
+    private readonly Material _glass = new("glass", new Rgba(200, 220, 255, 120));
+
+    private RenderWorld World => RenderWorld.Of(_engine.Host);
+
+    public void Dispose() => _engine.Dispose();
+
+    private Camera AddCamera(string name, Vector3 position, bool main = false, RenderTexture? target = null, int depth = 0)
+    {
+        var obj = _engine.Create(name);
+        obj.Placement.LocalPosition = position;
+        var cam = obj.AddComponent<Camera>();
+        cam.IsMain = main;
+        cam.TargetTexture = target;
+        cam.Depth = depth;
+        return cam;
+    }
+
+    private MeshRenderer AddBox(Vector3 position, Material? material = null, int layer = 0)
+    {
+        var obj = _engine.Create("box");
+        obj.Layer = layer;
+        obj.Placement.LocalPosition = position;
+        var r = obj.AddComponent<MeshRenderer>();
+        r.Mesh = _box;
+        r.Material = material ?? _stone;
+        return r;
+    }
+
+    [Fact]
+    public void Renderers_sharing_mesh_and_material_gather_into_one_batch_and_the_rest_are_culled()
+    {
+        var cam = AddCamera("eye", Vector3.Zero);
+        for (var i = 0; i < 5; i++)
+        {
+            AddBox(new Vector3(i, 0, -10));
+        }
+        AddBox(new Vector3(0, 0, 10));        // behind the camera
+        AddBox(new Vector3(0, 0, -2000));     // past the far plane
+        AddBox(new Vector3(1, 0, -10), _glass);
+        var queue = new RenderQueue();
+        World.Gather(cam, 16f / 9f, queue);
+        var batch = Assert.Single(queue.Opaque);
+        Assert.Equal(5, batch.Count);
+        Assert.Equal(new Vector3(4, 0, -10), batch.Transforms[4].Translation);
+        Assert.Equal(_glass, Assert.Single(queue.Transparent).Material);
+        Assert.Equal(2, queue.CulledCount);
+    }
+
+    [Fact]
+    public void Disabled_hidden_destroyed_and_masked_out_renderers_are_not_drawn()
+    {
+        var cam = AddCamera("eye", Vector3.Zero);
+        cam.CullingMask = 1u << 0;
+        var disabled = AddBox(new Vector3(0, 0, -5));
+        var inactive = AddBox(new Vector3(0, 0, -5));
+        var hidden = AddBox(new Vector3(0, 0, -5));
+        var destroyed = AddBox(new Vector3(0, 0, -5));
+        AddBox(new Vector3(0, 0, -5), layer: 3);
+        var kept = AddBox(new Vector3(0, 0, -6));
+        disabled.Enabled = false;
+        inactive.SceneObject.SetActive(false);
+        hidden.Visible = false;
+        destroyed.SceneObject.Destroy();
+        _engine.Host.Step();
+        var queue = new RenderQueue();
+        World.Gather(cam, 1f, queue);
+        Assert.Equal(1, queue.InstanceCount);
+        Assert.Equal(kept.Placement.LocalToWorld, queue.Opaque[0].Transforms[0]);
+        disabled.Enabled = true;
+        World.Gather(cam, 1f, queue);
+        Assert.Equal(2, queue.InstanceCount);
+    }
+
+    [Fact]
+    public void Gathering_an_unchanged_scene_allocates_nothing()
+    {
+        var cam = AddCamera("eye", Vector3.Zero);
+        for (var i = 0; i < 300; i++)
+        {
+            AddBox(new Vector3(((i % 20) * 0.5f) - 5f, 0, -20 - (i / 20)), i % 2 == 0 ? _stone : _glass);
+        }
+        var queue = new RenderQueue();
+        World.Gather(cam, 1.5f, queue);
+        World.Gather(cam, 1.5f, queue);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 10; i++)
+        {
+            World.Gather(cam, 1.5f, queue);
+        }
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(allocated == 0, $"{allocated} bytes");
+        Assert.Equal(300, queue.InstanceCount);
+    }
+
+    [Fact]
+    public void The_main_camera_is_the_flagged_one_else_the_first_drawing_to_the_window()
+    {
+        var texture = new RenderTexture("scope", 256, 256);
+        Assert.Null(World.MainCamera);
+        AddCamera("preview", Vector3.Zero, target: texture, depth: 2);
+        var first = AddCamera("first", Vector3.Zero);
+        Assert.Same(first, World.MainCamera);
+        var flagged = AddCamera("flagged", Vector3.Zero, main: true);
+        Assert.Same(flagged, World.MainCamera);
+        flagged.Enabled = false;
+        Assert.Same(first, World.MainCamera);
+        var early = AddCamera("early", Vector3.Zero, target: texture, depth: -1);
+        Assert.Equal(["early", "preview"], World.TextureCameras().Select(c => c.SceneObject.Name));
+    }
+
+    [Fact]
+    public void The_active_sun_overrides_the_lighting_settings()
+    {
+        var (dir, color) = World.SunLight();
+        Assert.Equal(Vector3.Normalize(World.Lighting.SunDirection), dir);
+        var sun = _engine.Create("sun").AddComponent<DirectionalLight>();
+        sun.Placement.LookAt(sun.Placement.Position + new Vector3(0, -1, 0));
+        sun.Color = Rgba.White;
+        sun.Intensity = 0.5f;
+        (dir, color) = World.SunLight();
+        Assert.Equal(-1f, dir.Y, 4);
+        Assert.Equal(new Vector3(0.5f), color);
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, -10f, 640f, 360f)]
+    [InlineData(0f, 10f, -10f, 640f, 0f)]
+    [InlineData(-5f, 0f, -5f, 0f, 360f)]
+    public void A_camera_projects_world_points_to_pixels_and_back(float x, float y, float z, float px, float py)
+    {
+        var cam = AddCamera("eye", Vector3.Zero);
+        // 90° vertical view on a square-pixel 1280×720 picture: the top edge is at 45° up.
+        cam.FieldOfView = 90f;
+        var size = new Vector2(1280, 720);
+        var aspect = size.X / size.Y;
+        var p = cam.WorldToScreen(new Vector3(x * (px == 0f ? aspect : 1f), y, z), size);
+        Assert.Equal(px, p.X, 2);
+        Assert.Equal(py, p.Y, 2);
+        Assert.Equal(-z, p.Z, 3);
+        var (origin, dir) = cam.ScreenPointToRay(new Vector2(p.X, p.Y), size);
+        var target = Vector3.Normalize(new Vector3(x * (px == 0f ? aspect : 1f), y, z));
+        Assert.Equal(Vector3.Zero, origin);
+        Assert.True(Vector3.Dot(dir, target) > 0.9999f);
+    }
+
+    [Fact]
+    public void The_projection_maps_near_and_far_to_the_ends_of_the_depth_range()
+    {
+        var m = CameraMath.Perspective(60f, 1.5f, 0.5f, 200f);
+        var near = Vector4.Transform(new Vector4(0, 0, -0.5f, 1), m);
+        var far = Vector4.Transform(new Vector4(0, 0, -200f, 1), m);
+        Assert.Equal(-1f, near.Z / near.W, 4);
+        Assert.Equal(1f, far.Z / far.W, 4);
+    }
+}
