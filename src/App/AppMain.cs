@@ -7,6 +7,8 @@ internal static class AppMain
 {
     public const int ExitCrashed = 4;
 
+    public const int ExitBadContent = 5;
+
     public static int Run(AppOptions options)
     {
         List<ScriptCommand>? commands = null;
@@ -41,6 +43,7 @@ internal static class AppMain
             var script = commands is null ? null : new ScriptRunner(commands);
             if (script is not null)
             {
+                ScriptedInput.Install(host);
                 host.AddSystem(script);
             }
             GameBoot.Boot(host, options);
@@ -57,6 +60,12 @@ internal static class AppMain
                 RealTimeLoop(host, options, control);
             }
             return control.Finish(options.ScriptFile ?? "");
+        }
+        catch (Talonfall.Content.ContentException e)
+        {
+            // Broken content is the author's to fix, not a crash: one line naming file and place.
+            Console.Error.WriteLine($"talonfall: content error: {e.Message}");
+            return ExitBadContent;
         }
         catch (Exception e)
         {
@@ -103,7 +112,7 @@ internal static class AppMain
         }
         try
         {
-            commands = ScriptParser.Parse(text);
+            commands = ScriptParser.Parse(text, ScriptedInput.IsKeyName);
             return true;
         }
         catch (ScriptParseException e)

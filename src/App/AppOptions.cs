@@ -88,7 +88,7 @@ internal sealed class AppOptions
             Without a window and without --frames or --seconds, a run stops 10 s after its script
             ended (or after 10 s when there is none), unless the game or the script quits first.
             Exit codes: 0 done, 1 a script expectation failed, 2 bad command line or script,
-            3 no display, 4 crashed (see crash.log in the data folder).
+            3 no display, 4 crashed (see crash.log in the data folder), 5 the content could not be loaded.
             """);
         return text.ToString();
     }
