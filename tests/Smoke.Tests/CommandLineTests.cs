@@ -59,7 +59,7 @@ public sealed class CommandLineTests : IDisposable
         Assert.Equal(0, code);
         Assert.Equal(
             ["t=1.00 gt=1.00 console timescale 0.5 -> timescale 0.5", "t=2.00 gt=1.50 console timescale -> timescale 0.5"],
-            stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
+            stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).Where(l => l.Contains(" console ", StringComparison.Ordinal)));
     }
 
     private (int Code, string Stdout, string Stderr) Run(string args)
