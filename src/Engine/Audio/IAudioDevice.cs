@@ -10,6 +10,12 @@ namespace Talonfall.Engine;
 /// for have covered it. A real-time device therefore decides how fast time runs for sounds (it
 /// asks for the room in its queue); the null device asks for exactly the frames of the frame time.
 /// </para>
+/// <para>
+/// A backend that pulls fixed blocks (a streaming voice refilled when a block was played) keeps an
+/// <see cref="AudioRingBuffer"/>: <see cref="FramesWanted"/> returns the room up to a small target
+/// (two or three blocks), <see cref="Submit"/> writes into it, and each frame it moves whole blocks
+/// from the ring to the output while the output has room.
+/// </para>
 /// </summary>
 public interface IAudioDevice
 {

@@ -80,4 +80,51 @@ public sealed class AudioMixTests : IDisposable
         Assert.True(_device.Peak <= 1f);
         Assert.True(_device.Peak > 0.99f);
     }
+
+    [Fact]
+    public void SteadyPlaybackAllocatesNothingPerFrame()
+    {
+        var clip = new AudioClip("hum", new float[8000], 1, 8000);
+        for (var i = 0; i < 16; i++)
+        {
+            var obj = _engine.Create("speaker " + i);
+            obj.Placement.LocalPosition = new Vector3(i, 0, -3);
+            var source = obj.AddComponent<AudioSource>();
+            source.Clip = clip;
+            source.Loop = true;
+            source.SpatialBlend = i % 2;
+            source.Play();
+            source.PlayOneShot(clip);
+        }
+        var audio = _engine.Host.Audio;
+        for (var i = 0; i < 5; i++)
+        {
+            audio.Update(0.1f);
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++)
+        {
+            audio.Update(1f / 60f);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
+    public void TheRingBufferKeepsOrderAcrossTheWrapAndPadsWithSilence()
+    {
+        var ring = new AudioRingBuffer(4);
+        Assert.Equal(3, ring.Write([1, -1, 2, -2, 3, -3]));
+        var block = new float[4];
+        ring.Read(block);
+        Assert.Equal([1f, -1f, 2f, -2f], block);
+
+        Assert.Equal(3, ring.Write([4, -4, 5, -5, 6, -6, 7, -7]));
+        Assert.Equal(0, ring.FreeFrames);
+        var all = new float[10];
+        Assert.Equal(4, ring.Read(all));
+        Assert.Equal([3f, -3f, 4f, -4f, 5f, -5f, 6f, -6f, 0f, 0f], all);
+        Assert.Equal(0, ring.Count);
+    }
 }

@@ -58,6 +58,7 @@ internal static class Instruments
             phase = Dsp.Wrap(phase + dt);
             sub = Dsp.Wrap(sub + (dt * 0.5f));
         }
+        Dsp.FadeEdges(buffer, 0.0005f, 0.04f);
         return buffer;
     }
 
@@ -65,7 +66,7 @@ internal static class Instruments
     public static float[] Pad(float midi, float seconds, float cutoff = 1600f, float attack = 0.35f)
     {
         var f = Dsp.Midi(midi);
-        var buffer = Dsp.Mono(seconds + 0.8f);
+        var buffer = Dsp.Mono(seconds + 1.6f);
         var filter = Biquad.LowPass(cutoff, 0.8f);
         Span<float> phases = [0f, 0.33f, 0.67f];
         Span<float> detune = [1f, 1.0045f, 0.9958f];
@@ -81,6 +82,7 @@ internal static class Instruments
             }
             buffer[i] = filter.Process(x * 0.3f) * Dsp.Adsr(t, attack, 1.2f, 0.8f, 0.6f, seconds);
         }
+        Dsp.FadeEdges(buffer, 0.0005f, 0.04f);
         return buffer;
     }
 
@@ -106,6 +108,7 @@ internal static class Instruments
             b = Dsp.Wrap(b + (dt * 1.003f));
             buffer[i] = Dsp.Saturate(filter.Process(x * 0.5f) * env, 1.6f);
         }
+        Dsp.FadeEdges(buffer, 0.0005f, 0.04f);
         return buffer;
     }
 
@@ -145,6 +148,7 @@ internal static class Instruments
             modulator = Dsp.Wrap(modulator + (f / Dsp.Rate));
             tine = Dsp.Wrap(tine + (f * 14f / Dsp.Rate));
         }
+        Dsp.FadeEdges(buffer, 0.0005f, 0.04f);
         return buffer;
     }
 
@@ -165,6 +169,7 @@ internal static class Instruments
             b = Dsp.Wrap(b + dt);
             buffer[i] = filter.Process(x) * Dsp.Adsr(t, 0.01f, 0.2f, 0.7f, 0.1f, seconds);
         }
+        Dsp.FadeEdges(buffer, 0.0005f, 0.04f);
         return buffer;
     }
 
@@ -184,6 +189,7 @@ internal static class Instruments
             var x = tone + (breath.Process(random.Bipolar()) * 0.35f);
             buffer[i] = x * Dsp.Adsr(t, 0.06f, 0.3f, 0.8f, 0.12f, seconds);
         }
+        Dsp.FadeEdges(buffer, 0.0005f, 0.04f);
         return buffer;
     }
 }

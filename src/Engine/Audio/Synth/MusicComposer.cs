@@ -192,7 +192,7 @@ internal sealed class MusicComposer
                     _song.Add(snare, s + 3f, 0.35f);
                     for (var e = 0; e < 8; e++)
                     {
-                        _song.Add(e == 7 && bar % 2 == 1 ? openHat : hat, s + (e * 0.5f), e % 2 == 0 ? 0.14f : 0.09f, -0.3f);
+                        _song.Add(e == 7 && bar % 2 == 1 ? openHat : hat, s + (e * 0.5f), e % 2 == 0 ? 0.08f : 0.05f, -0.3f);
                     }
                     break;
                 case DrumStyle.Epic:
@@ -227,7 +227,7 @@ internal sealed class MusicComposer
                     _song.Add(snare, s + 3f, 0.42f);
                     for (var e = 0; e < 8; e++)
                     {
-                        _song.Add(e == 7 ? openHat : hat, s + (e * 0.5f), e % 2 == 0 ? 0.15f : 0.1f, -0.3f);
+                        _song.Add(e == 7 ? openHat : hat, s + (e * 0.5f), e % 2 == 0 ? 0.09f : 0.06f, -0.3f);
                     }
                     if (last || bar % 8 == 3)
                     {
@@ -240,7 +240,7 @@ internal sealed class MusicComposer
             }
             if (bar % 4 == 0 && style is DrumStyle.Pop or DrumStyle.Epic or DrumStyle.Driving)
             {
-                _song.Add(crash, s, 0.16f, 0.5f);
+                _song.Add(crash, s, 0.1f, 0.5f);
             }
         }
     }

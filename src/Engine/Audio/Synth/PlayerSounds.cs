@@ -24,11 +24,12 @@ internal static class PlayerSounds
         VoiceSynth.Render(buffer, 0.01f, 0.5f, word, random, drive: 1.8f, jitter: 0.008f, q: 7f);
         // The "p": silence while the lips close, then a short puff of air.
         var burstAt = Dsp.Samples(0.6f);
-        var puff = Biquad.HighPass(900f);
+        var puff = Biquad.HighPass(1200f);
+        var soft = Biquad.LowPass(7000f);
         for (var i = 0; i < Dsp.Samples(0.05f); i++)
         {
             var t = (float)i / Dsp.Rate;
-            buffer[burstAt + i] += puff.Process(random.Bipolar()) * Dsp.Decay(t, 0.012f) * 0.35f;
+            buffer[burstAt + i] += soft.Process(puff.Process(random.Bipolar())) * Dsp.Decay(t, 0.01f) * 0.15f;
         }
         Reverb.ApplyMono(buffer, 0.12f, 0.7f, 0.4f);
         Dsp.FadeEdges(buffer, 0.002f, 0.05f);

@@ -16,6 +16,7 @@ internal static class VoiceSynth
         var f2 = Biquad.BandPass(keys[0].Shape.F2, q);
         var f3 = Biquad.BandPass(keys[0].Shape.F3, q);
         var tilt = Biquad.LowPass(3500f);
+        var air = Biquad.LowPass(5000f);
         var drift = Biquad.LowPass(12f);
         var rattleDrift = Biquad.LowPass(30f);
         float phase = 0f, sub = 0f, rattle = 0f;
@@ -45,12 +46,14 @@ internal static class VoiceSynth
             phase = Dsp.Wrap(phase + dt);
             sub = Dsp.Wrap(sub + (dt * 0.5f));
             var buzz = tilt.Process(Dsp.Saw(phase, dt)) + (shape.Sub * MathF.Sin(sub * Dsp.TwoPi));
-            var noise = random.Bipolar();
-            var source = (buzz * (1f - shape.Breath)) + (noise * shape.Breath * 1.5f);
+            var noise = air.Process(random.Bipolar());
             rattle = Dsp.Wrap(rattle + ((shape.GrowlRate * (1f + (rattleDrift.Process(random.Bipolar()) * 4f))) / Dsp.Rate));
             var am = 1f - (shape.Growl * (0.5f + (0.5f * MathF.Sin(rattle * Dsp.TwoPi))));
+            // Distort the source, not the output: the throat then shapes the growl's harmonics,
+            // and the loudness envelope stays clean.
+            var source = Dsp.Saturate(((buzz * (1f - shape.Breath)) + (noise * shape.Breath * 2f)) * am, drive);
             var voiced = (f1.Process(source) * 1f) + (f2.Process(source) * 0.7f) + (f3.Process(source) * 0.4f);
-            buffer[start + i] += Dsp.Saturate(voiced * am * shape.Level * 2f, drive);
+            buffer[start + i] += voiced * shape.Level * 2f;
         }
     }
 }
