@@ -8,8 +8,9 @@ namespace Talonfall.Engine.UI;
 /// Screen points are window pixels with the origin at the top-left corner and y growing downwards,
 /// the same as the mouse position and the draw list.
 /// <para>
-/// Pointers: the mouse is pointer <see cref="MousePointerId"/>, touches keep their own ids. Tests and
-/// scripts drive pointers with <see cref="SetPointer"/>; a press and release over a button clicks it.
+/// Pointers: the mouse is pointer <see cref="MousePointerId"/> (left button; ignored while the cursor is
+/// captured for mouse look), touches keep their finger ids. Tests and scripts drive pointers with
+/// <see cref="SetPointer"/>; a press and release over a button clicks it.
 /// A press on a button inside a drag-taking control (slider, scroll content) passes to that control
 /// once the pointer moved more than <see cref="DragThreshold"/> pixels.
 /// </para>
@@ -146,6 +147,7 @@ public sealed class UiSystem : IFrameSystem
         {
             Process(p.Id, p.Position, p.Down);
         }
+        ReadDevicePointers(host.Input);
         // Pointers that vanished while held (a touch that ended) release where they were last.
         foreach (var t in _tracks)
         {
@@ -243,6 +245,44 @@ public sealed class UiSystem : IFrameSystem
         }
         t.Down = down;
         t.Position = position;
+    }
+
+    /// <summary>
+    /// The real mouse (not while the game captured it for mouse look) and real touches; the input
+    /// system's stand-in touch for a held mouse button is skipped, the mouse itself is the pointer.
+    /// Scripted pointers win over device pointers of the same id.
+    /// </summary>
+    private void ReadDevicePointers(InputSystem input)
+    {
+        if (!input.CursorCaptured && !IsScripted(MousePointerId))
+        {
+            Process(MousePointerId, input.MousePosition, input.GetMouseButton(MouseButton.Left));
+        }
+        if (input.Source.TouchCount == 0)
+        {
+            return;
+        }
+        var touches = input.Touches;
+        for (var i = 0; i < touches.Count; i++)
+        {
+            var touch = touches[i];
+            if (!IsScripted(touch.FingerId))
+            {
+                Process(touch.FingerId, touch.Position, touch.Phase != TouchPhase.Ended);
+            }
+        }
+    }
+
+    private bool IsScripted(int id)
+    {
+        foreach (var p in _scripted)
+        {
+            if (p.Id == id)
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     private void UpdateHover()

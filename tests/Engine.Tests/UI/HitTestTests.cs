@@ -75,6 +75,30 @@ public sealed class HitTestTests
     }
 
     [Fact]
+    public void TheMouseOfTheInputSystemClicksButtonsUnlessCapturedForMouseLook()
+    {
+        using var ui = new UiFixture();
+        var mouse = new ScriptedInputSource();
+        ui.Host.Input.Source = mouse;
+        var clicks = new List<string>();
+        ui.ButtonAt(ui.CanvasObject, "Pause", 0f, 0f, 200f, 200f, clicks);
+        var at = UiFixture.Screen(100f, 100f);
+
+        mouse.MoveMouseTo(at);
+        mouse.Press(MouseButton.Left);
+        ui.Host.Step();
+        mouse.Release(MouseButton.Left);
+        ui.Host.Step();
+        ui.Host.Input.CursorCaptured = true;
+        mouse.Press(MouseButton.Left);
+        ui.Host.Step();
+        mouse.Release(MouseButton.Left);
+        ui.Host.Step();
+
+        Assert.Equal(["Pause"], clicks);
+    }
+
+    [Fact]
     public void ANonInteractableButtonStillBlocksTheButtonUnderIt()
     {
         using var ui = new UiFixture();

@@ -14,9 +14,15 @@ public sealed class TouchControlsTests
     {
         using var ui = new UiFixture();
         var set = Build(ui);
+        var system = TouchControlSystem.Of(ui.Host);
         var fire = ui.Ui.ElementToScreenPoint(set.Button("Fire")!.GetComponent<RectLayout>()!);
-        var frames = new List<string>();
-        void Record() => frames.Add($"{TouchControls.GetButtonDown("Fire")}/{TouchControls.GetButton("Fire")}/{TouchControls.GetButtonUp("Fire")}");
+        var onScreen = new List<string>();
+        var merged = new List<string>();
+        void Record()
+        {
+            onScreen.Add($"{system.GetButtonDown("Fire")}/{system.GetButton("Fire")}/{system.GetButtonUp("Fire")}");
+            merged.Add($"{TouchControls.GetButtonDown("Fire")}/{TouchControls.GetButton("Fire")}/{TouchControls.GetButtonUp("Fire")}");
+        }
 
         ui.Ui.SetPointer(Finger1, fire, true);
         ui.Host.Step();
@@ -28,32 +34,63 @@ public sealed class TouchControlsTests
         Record();
         ui.Host.Step();
         Record();
+        ui.Host.Step();
+        Record();
 
-        Assert.Equal(["True/True/False", "False/True/False", "False/False/True", "False/False/False"], frames);
+        Assert.Equal(["True/True/False", "False/True/False", "False/False/True", "False/False/False", "False/False/False"], onScreen);
+        // The merged view runs through the input system, which takes fed values a frame later.
+        Assert.Equal(["False/False/False", "True/True/False", "False/True/False", "False/False/True", "False/False/False"], merged);
     }
 
     [Fact]
-    public void ResettingTheFireButtonStopsItAndReleasedTouchesMustPressAgain()
+    public void KeyboardBindingsAndOnScreenButtonsOfOneNameWorkAlongside()
+    {
+        using var ui = new UiFixture();
+        var keys = new ScriptedInputSource();
+        ui.Host.Input.Source = keys;
+        ui.Host.Input.DefineButton("Zoom", MouseButton.Right);
+        var set = Build(ui);
+        var aim = ui.Ui.ElementToScreenPoint(set.Button("Zoom")!.GetComponent<RectLayout>()!);
+
+        keys.Press(MouseButton.Right);
+        ui.Host.Step();
+        var byMouse = TouchControls.GetButtonDown("Zoom");
+        keys.Release(MouseButton.Right);
+        ui.Host.Advance(2);
+        ui.Ui.SetPointer(Finger1, aim, true);
+        ui.Host.Advance(2);
+        var byTouch = TouchControls.GetButton("Zoom");
+
+        Assert.True(byMouse);
+        Assert.True(byTouch);
+        Assert.True(ui.Host.Input.GetButton("Zoom"));
+    }
+
+    [Fact]
+    public void ResettingTheFireButtonStopsItAtOnceAndReleasedTouchesMustPressAgain()
     {
         using var ui = new UiFixture();
         var set = Build(ui);
         var button = set.Button("Fire")!;
         var fire = ui.Ui.ElementToScreenPoint(button.GetComponent<RectLayout>()!);
         ui.Ui.SetPointer(Finger1, fire, true);
-        ui.Host.Step();
+        ui.Host.Advance(3);
+        Assert.True(TouchControls.GetButton("Fire"));
 
         button.ResetControlState();
         button.ReleaseHeldTouches();
-        Assert.False(TouchControls.GetButton("Fire"));
-        Assert.False(TouchControls.GetButtonDown("Fire"));
-        ui.Host.Advance(2);
-        Assert.False(TouchControls.GetButton("Fire"));
-        Assert.False(TouchControls.GetButtonUp("Fire"));
+        var seen = new List<bool> { TouchControls.GetButton("Fire") || TouchControls.GetButtonUp("Fire") };
+        for (var i = 0; i < 3; i++)
+        {
+            ui.Host.Step();
+            seen.Add(TouchControls.GetButton("Fire") || TouchControls.GetButtonUp("Fire") || button.IsHeld);
+        }
+        Assert.DoesNotContain(true, seen);
 
         ui.Ui.SetPointer(Finger1, fire, false);
         ui.Host.Step();
         ui.Ui.SetPointer(Finger1, fire, true);
-        ui.Host.Step();
+        ui.Host.Advance(2);
         Assert.True(TouchControls.GetButtonDown("Fire"));
     }
 
@@ -71,14 +108,14 @@ public sealed class TouchControlsTests
         ui.Host.Step();
         // Up on screen is −y; the stick's 320-unit diameter gives a 160-unit radius at scale 1.
         ui.Ui.SetPointer(Finger1, centre + new Vector2(80f, -400f), true);
-        ui.Host.Step();
+        ui.Host.Advance(2);
 
         Assert.True(TouchControls.GetButton("Fire"));
         Assert.True(TouchControls.GetAxis("Joystick Move Y") > 0.9f);
         Assert.InRange(TouchControls.GetAxis("Joystick Move X"), 0.1f, 0.3f);
 
         ui.Ui.RemovePointer(Finger1);
-        ui.Host.Step();
+        ui.Host.Advance(2);
         Assert.Equal(0f, TouchControls.GetAxis("Joystick Move X"));
         Assert.True(TouchControls.GetButton("Fire"));
     }
@@ -94,13 +131,17 @@ public sealed class TouchControlsTests
         ui.Host.Step();
         ui.Ui.SetPointer(Finger1, start + new Vector2(50f, -20f), true);
         ui.Host.Step();
-        var x = TouchControls.GetAxis("Mouse X");
-        var y = TouchControls.GetAxis("Mouse Y");
+        var system = TouchControlSystem.Of(ui.Host);
+        var x = system.GetAxis("Mouse X");
+        var y = system.GetAxis("Mouse Y");
+        ui.Host.Step();
+        var mergedX = TouchControls.GetAxis("Mouse X");
         ui.Host.Step();
 
         Assert.Equal(50f * 0.08f, x, 0.001f);
         Assert.Equal(20f * 0.08f, y, 0.001f);
-        Assert.Equal(0f, TouchControls.GetAxis("Mouse X"));
+        Assert.Equal(x, mergedX, 0.001f);
+        Assert.Equal(0f, system.GetAxis("Mouse X"));
         Assert.True(ui.Ui.IsPointerOverUi(Finger1));
     }
 
@@ -116,8 +157,9 @@ public sealed class TouchControlsTests
         set.SceneObject.SetActive(false);
         ui.Host.Step();
 
-        Assert.False(TouchControls.GetButton("Fire"));
-        Assert.True(TouchControls.GetButtonUp("Fire"));
+        var system = TouchControlSystem.Of(ui.Host);
+        Assert.False(system.GetButton("Fire"));
+        Assert.True(system.GetButtonUp("Fire"));
     }
 
     [Fact]

@@ -4,6 +4,12 @@ namespace Talonfall.Engine.Kits.TouchControls;
 /// Keeps the named buttons and axes of the on-screen controls. The UI sends the controls their
 /// pointers first (this system is created after the UI system, so it steps after it); this step then
 /// turns held states into went-down and went-up edges for the frame and publishes the axes.
+/// <para>
+/// The getters here are the on-screen controls alone, as of this frame. Every button and axis is also
+/// fed to <see cref="InputSystem"/> under its name (<c>SetVirtualButton</c>/<c>SetVirtualAxis</c>), so
+/// <c>host.Input.GetButton("Fire")</c> and <see cref="TouchControls"/> see the controls merged with
+/// the keyboard, mouse and gamepad bindings of the same name, from the next frame on.
+/// </para>
 /// </summary>
 public sealed class TouchControlSystem : IFrameSystem
 {
@@ -67,6 +73,27 @@ public sealed class TouchControlSystem : IFrameSystem
             a.Value = a.Continuous + a.Pending;
             a.Pending = 0f;
         }
+        Feed(host.Input);
+    }
+
+    /// <summary>
+    /// Whether the name was reset so recently that the input system may still report the old press
+    /// (it latches virtual values at the start of a frame): this frame and the next.
+    /// </summary>
+    internal bool IsSuppressed(string name)
+        => _buttonStates.TryGetValue(name, out var s) && _host.Time.Frame <= s.SuppressedThrough;
+
+    /// <summary>Hands the controls to the input system, which merges them with the keyboard and mouse from the next frame.</summary>
+    private void Feed(InputSystem input)
+    {
+        foreach (var (name, s) in _buttonStates)
+        {
+            input.SetVirtualButton(name, s.Held || s.Down);
+        }
+        foreach (var (name, a) in _axes)
+        {
+            input.SetVirtualAxis(name, a.Value);
+        }
     }
 
     /// <summary>Forgets the edges and held state of <paramref name="name"/> for this frame.</summary>
@@ -75,6 +102,8 @@ public sealed class TouchControlSystem : IFrameSystem
         if (_buttonStates.TryGetValue(name, out var s))
         {
             s.Held = s.Down = s.Up = s.HeldNow = s.Tapped = false;
+            s.SuppressedThrough = _host.Time.Frame + 1;
+            _host.Input.SetVirtualButton(name, false);
         }
     }
 
@@ -122,6 +151,7 @@ public sealed class TouchControlSystem : IFrameSystem
         public bool Up;
         public bool HeldNow;
         public bool Tapped;
+        public long SuppressedThrough = -1;
     }
 
     private sealed class AxisState
