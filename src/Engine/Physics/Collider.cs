@@ -60,8 +60,20 @@ public abstract class Collider : Component
 
     internal bool InGrid { get; set; }
 
-    /// <summary>Shape changed since the last step (or just registered): the step re-tests its touches.</summary>
+    /// <summary>Shape changed since the last step: the step re-tests its touches.</summary>
     internal bool PendingMove { get; set; }
+
+    /// <summary>Registered since the last step: its touches are tested, but it did not move into them.</summary>
+    internal bool PendingRegister { get; set; }
+
+    /// <summary>Last step in which the shape really moved (not just registered).</summary>
+    internal long ShapeMovedStep { get; set; } = -1;
+
+    /// <summary>Centre of the shape at the end of the last step it moved in, where its sweep starts.</summary>
+    internal Vector3 SettledCenter { get; set; }
+
+    /// <summary>How far the shape travelled this step when that is tested along the way (bodies only).</summary>
+    internal Vector3 Sweep { get; set; }
 
     /// <summary>Moves with a body or a character mover, so it can start contacts.</summary>
     internal virtual bool IsMover => Body is not null;
@@ -112,6 +124,9 @@ public abstract class Collider : Component
         Body = null;
         InGrid = InLargeList = false;
         MovedStep = -1;
+        ShapeMovedStep = -1;
+        PendingMove = PendingRegister = false;
+        Sweep = default;
         QueryStamp = 0;
         ShapeDirty = true;
     }

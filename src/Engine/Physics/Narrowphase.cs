@@ -13,27 +13,29 @@ internal static class Narrowphase
     private const float GoldenRatio = 0.618034f;
 
     public static bool Test(Collider a, Collider b, out float depth, out Vector3 normal, out Vector3 point)
+        => Test(a.Shape, a, b.Shape, b, out depth, out normal, out point);
+
+    /// <summary>Two colliders' shapes, given explicitly so a sweep can test them at earlier places.</summary>
+    public static bool Test(in WorldShape sa, Collider a, in WorldShape sb, Collider b, out float depth, out Vector3 normal, out Vector3 point)
     {
-        var ka = a.Shape.Kind;
-        var kb = b.Shape.Kind;
-        if (ka == ShapeKind.Terrain)
+        if (sa.Kind == ShapeKind.Terrain)
         {
-            if (kb == ShapeKind.Terrain)
+            if (sb.Kind == ShapeKind.Terrain)
             {
                 depth = float.NegativeInfinity;
                 normal = Vector3.UnitY;
                 point = default;
                 return false;
             }
-            var hit = Test(b, a, out depth, out normal, out point);
+            var hit = VersusTerrain(sb, (TerrainCollider)a, out depth, out normal, out point);
             normal = -normal;
             return hit;
         }
-        if (kb == ShapeKind.Terrain)
+        if (sb.Kind == ShapeKind.Terrain)
         {
-            return VersusTerrain(a.Shape, (TerrainCollider)b, out depth, out normal, out point);
+            return VersusTerrain(sa, (TerrainCollider)b, out depth, out normal, out point);
         }
-        return Test(a.Shape, b.Shape, out depth, out normal, out point);
+        return Test(sa, sb, out depth, out normal, out point);
     }
 
     /// <summary>A free shape (a query ball, a mover's capsule) against a collider, terrain included.</summary>

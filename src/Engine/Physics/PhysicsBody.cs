@@ -46,7 +46,20 @@ public sealed class PhysicsBody : Component
 
     internal List<Collider> ColliderList => _colliders;
 
+    /// <summary>Set by <see cref="Teleport"/>: this step's move is a jump, not a path through what lies between.</summary>
+    internal bool SkipSweep { get; set; }
+
     public void AddVelocity(Vector3 change) => Velocity += change;
+
+    /// <summary>
+    /// Puts the body somewhere else without passing through what lies between: triggers on the way
+    /// are not entered. Plain placement changes of a body of up to 10 m per step count as travel.
+    /// </summary>
+    public void Teleport(Vector3 position)
+    {
+        Placement.Position = position;
+        SkipSweep = true;
+    }
 
     protected internal override void OnEnabled() => Host.Physics.Register(this);
 

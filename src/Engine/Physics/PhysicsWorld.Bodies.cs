@@ -35,11 +35,19 @@ public sealed partial class PhysicsWorld
             {
                 v *= MathF.Max(0f, 1f - b.Drag * dt);
             }
-            if (v != Vector3.Zero)
+            // Fast bodies move in slices no longer than half their thinnest collider, so they
+            // cannot pass through a floor between two pushes.
+            var slices = Math.Clamp((int)MathF.Ceiling((v * dt).Length() / (0.5f * Thinnest(b))), 1, 8);
+            var grounded = false;
+            for (var s = 0; s < slices; s++)
             {
-                b.Placement.Position += v * dt;
+                if (v != Vector3.Zero)
+                {
+                    b.Placement.Position += v * (dt / slices);
+                }
+                grounded |= PushOut(b, ref v);
             }
-            b.IsGrounded = PushOut(b, ref v);
+            b.IsGrounded = grounded;
             if (b.IsGrounded && b.Friction > 0f)
             {
                 var keep = MathF.Max(0f, 1f - b.Friction * dt);
@@ -47,6 +55,20 @@ public sealed partial class PhysicsWorld
             }
             b.Velocity = v;
         }
+    }
+
+    private static float Thinnest(PhysicsBody body)
+    {
+        var size = float.PositiveInfinity;
+        var colliders = body.ColliderList;
+        for (var i = 0; i < colliders.Count; i++)
+        {
+            if (!colliders[i].IsTrigger)
+            {
+                size = MathF.Min(size, colliders[i].Shape.MinSize);
+            }
+        }
+        return float.IsFinite(size) ? MathF.Max(0.02f, size) : 1f;
     }
 
     /// <summary>Moves a dynamic body out of what it sinks into; true when something held it from below.</summary>

@@ -10,7 +10,14 @@ public sealed partial class PhysicsWorld
     private readonly List<PhysicsPair> _pairs = [];
     private readonly Dictionary<long, int> _pairIndex = [];
     private readonly List<PhysicsEvent> _events = [];
+    private readonly HashSet<long> _testedPairs = [];
     private long _step;
+
+    /// <summary>Body moves longer than this in one step are jumps, not travel through what lies between.</summary>
+    private const float MaxSweep = 10f;
+
+    /// <summary>Upper bound on the places a sweep is tested at.</summary>
+    private const int MaxSweepSamples = 32;
 
     /// <summary>Number of touching pairs (solid and trigger) after the last step.</summary>
     public int TouchingPairCount => _pairs.Count;
@@ -27,6 +34,7 @@ public sealed partial class PhysicsWorld
             MoveBodies(deltaTime);
         }
         _moved.Clear();
+        _testedPairs.Clear();
         for (var i = 0; i < _colliders.Count; i++)
         {
             var c = _colliders[i];
@@ -35,10 +43,16 @@ public sealed partial class PhysicsWorld
                 continue;
             }
             Refresh(c);
-            if (c.PendingMove)
+            if (c.PendingMove || c.PendingRegister)
             {
-                c.PendingMove = false;
                 c.MovedStep = _step;
+                c.Sweep = Vector3.Zero;
+                if (c.PendingMove)
+                {
+                    c.ShapeMovedStep = _step;
+                    c.Sweep = SweepOf(c);
+                }
+                c.PendingMove = c.PendingRegister = false;
                 _moved.Add(c);
             }
         }
@@ -47,12 +61,37 @@ public sealed partial class PhysicsWorld
             FindTouches(_moved[i]);
         }
         EndStalePairs();
+        for (var i = 0; i < _moved.Count; i++)
+        {
+            _moved[i].SettledCenter = _moved[i].Shape.Center;
+        }
+        for (var i = 0; i < _bodies.Count; i++)
+        {
+            _bodies[i].SkipSweep = false;
+        }
         Dispatch();
+    }
+
+    /// <summary>The path a body's collider travelled this step, when it is long enough to skip over something.</summary>
+    private static Vector3 SweepOf(Collider c)
+    {
+        if (c.Body is not { SkipSweep: false } || c.Shape.Kind == ShapeKind.Terrain)
+        {
+            return Vector3.Zero;
+        }
+        var travel = c.Shape.Center - c.SettledCenter;
+        var length = travel.Length();
+        return length > 0.5f * c.Shape.MinSize && length <= MaxSweep ? travel : Vector3.Zero;
     }
 
     private void FindTouches(Collider a)
     {
-        var found = Gather(a.WorldBounds.Expanded(ContactOffset));
+        var reach = a.WorldBounds;
+        if (a.Sweep != Vector3.Zero)
+        {
+            reach = reach.Union(new Aabb(reach.Min - a.Sweep, reach.Max - a.Sweep));
+        }
+        var found = Gather(reach.Expanded(ContactOffset));
         // Gather reuses one list; copy so refreshes during the tests cannot disturb it.
         _pairCandidates.Clear();
         _pairCandidates.AddRange(found);
@@ -63,9 +102,9 @@ public sealed partial class PhysicsWorld
             {
                 continue;
             }
-            if (b.MovedStep == _step && b.Id < a.Id)
+            if (b.MovedStep == _step && !_testedPairs.Add(PairKey(a, b)))
             {
-                // Both moved: the one with the lower id tests the pair.
+                // Both moved and the other side tested the pair already.
                 continue;
             }
             Consider(a, b);
@@ -85,17 +124,32 @@ public sealed partial class PhysicsWorld
             // Two static solids never report touching.
             return;
         }
-        if (!a.WorldBounds.Overlaps(b.WorldBounds, ContactOffset)
-            || !Narrowphase.Test(a, b, out var depth, out var normal, out var point))
-        {
-            return;
-        }
-        if (trigger ? depth <= 0f : depth <= -ContactOffset)
-        {
-            return;
-        }
         var key = PairKey(a, b);
-        if (_pairIndex.TryGetValue(key, out var index))
+        var known = _pairIndex.TryGetValue(key, out var index);
+        if (!known && trigger && !a.IsMover && !b.IsMover && a.ShapeMovedStep != _step && b.ShapeMovedStep != _step)
+        {
+            // Neither moved into the other; they were switched on overlapping (a volume over the ground).
+            return;
+        }
+        var point = Vector3.Zero;
+        var normal = Vector3.UnitY;
+        var touching = a.WorldBounds.Overlaps(b.WorldBounds, ContactOffset)
+            && Narrowphase.Test(a, b, out var depth, out normal, out point)
+            && (trigger ? depth > 0f : depth > -ContactOffset);
+        if (!touching)
+        {
+            if (!known && (a.Sweep != Vector3.Zero || b.Sweep != Vector3.Zero) && SweptTouch(a, b, trigger, out point, out normal))
+            {
+                // Passed through within the step: it began and, for a trigger, ended on the way.
+                AddEvent(trigger ? PhysicsEventKind.TriggerEntered : PhysicsEventKind.ContactBegan, a, b, point, normal);
+                if (trigger)
+                {
+                    AddEvent(PhysicsEventKind.TriggerLeft, a, b, point, normal);
+                }
+            }
+            return;
+        }
+        if (known)
         {
             var p = _pairs[index];
             if (p.IsTrigger == trigger)
@@ -109,15 +163,32 @@ public sealed partial class PhysicsWorld
         }
         _pairIndex[key] = _pairs.Count;
         _pairs.Add(new PhysicsPair { A = a, B = b, IsTrigger = trigger, Stamp = _step });
-        _events.Add(new PhysicsEvent
-        {
-            Kind = trigger ? PhysicsEventKind.TriggerEntered : PhysicsEventKind.ContactBegan,
-            A = a,
-            B = b,
-            Point = point,
-            Normal = normal,
-        });
+        AddEvent(trigger ? PhysicsEventKind.TriggerEntered : PhysicsEventKind.ContactBegan, a, b, point, normal);
     }
+
+    /// <summary>Tests the pair at places along this step's relative travel, earliest first.</summary>
+    private bool SweptTouch(Collider a, Collider b, bool trigger, out Vector3 point, out Vector3 normal)
+    {
+        point = normal = default;
+        var travel = a.Sweep - b.Sweep;
+        var length = travel.Length();
+        var size = MathF.Max(0.01f, MathF.Min(a.Shape.MinSize, b.Shape.MinSize));
+        var samples = Math.Clamp((int)MathF.Ceiling(length / (0.5f * size)), 1, MaxSweepSamples);
+        for (var k = 0; k < samples; k++)
+        {
+            var back = 1f - (float)k / samples;
+            var earlier = a.Shape.Moved(-travel * back);
+            if (Narrowphase.Test(earlier, a, b.Shape, b, out var depth, out normal, out point)
+                && (trigger ? depth > 0f : depth > -ContactOffset))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private void AddEvent(PhysicsEventKind kind, Collider a, Collider b, Vector3 point, Vector3 normal)
+        => _events.Add(new PhysicsEvent { Kind = kind, A = a, B = b, Point = point, Normal = normal });
 
     private void EndStalePairs()
     {
@@ -147,7 +218,7 @@ public sealed partial class PhysicsWorld
         var p = _pairs[index];
         if (p.IsTrigger)
         {
-            _events.Add(new PhysicsEvent { Kind = PhysicsEventKind.TriggerLeft, A = p.A, B = p.B });
+            AddEvent(PhysicsEventKind.TriggerLeft, p.A, p.B, default, default);
         }
         _pairIndex.Remove(PairKey(p.A, p.B));
         var last = _pairs.Count - 1;

@@ -140,7 +140,9 @@ public sealed partial class PhysicsWorld
         Refresh(c);
         _grid.Insert(c);
         Link(c, FindBody(c));
-        c.PendingMove = true;
+        c.PendingMove = false;
+        c.PendingRegister = true;
+        c.SettledCenter = c.Shape.Center;
     }
 
     internal void Unregister(Collider c)

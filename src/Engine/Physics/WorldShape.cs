@@ -36,6 +36,24 @@ internal struct WorldShape
             Half = half,
         };
 
+    public readonly Vector3 Center => Kind == ShapeKind.Capsule ? (P0 + P1) * 0.5f : P0;
+
+    /// <summary>Thickness at the thinnest, which decides how finely a sweep is sampled.</summary>
+    public readonly float MinSize => Kind switch
+    {
+        ShapeKind.Box => 2f * MathF.Min(Half.X, MathF.Min(Half.Y, Half.Z)),
+        ShapeKind.Terrain => float.PositiveInfinity,
+        _ => 2f * Radius,
+    };
+
+    public readonly WorldShape Moved(Vector3 offset)
+    {
+        var s = this;
+        s.P0 += offset;
+        s.P1 += offset;
+        return s;
+    }
+
     public readonly Aabb Bounds()
     {
         switch (Kind)

@@ -66,6 +66,19 @@ public sealed class ContactTests : IDisposable
     }
 
     [Fact]
+    public void AFastFallingBodyDoesNotPassThroughAThinFloor()
+    {
+        _scene.Box("plank", new Vector3(0, -0.05f, 0), new Vector3(10, 0.1f, 10));
+        var (body, log) = _scene.Mover("anvil", new Vector3(0, 3.7f, 0), kinematic: false, radius: 0.2f);
+        body.Velocity = new Vector3(0, -90, 0);
+
+        _scene.Host.AdvanceSeconds(1.0);
+
+        Assert.Equal(["contact:plank"], log.Lines);
+        Assert.Equal(0.2f, body.Placement.Position.Y, 1);
+    }
+
+    [Fact]
     public void ADynamicBodyComesToRestOnTheTerrainAtItsHeight()
     {
         _scene.Add<TerrainCollider>("ground", new Vector3(-10, 0, -10), t => t.SetHeights(21, 21, 1f, (x, z) => 0.1f * x));

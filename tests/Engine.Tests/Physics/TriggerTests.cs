@@ -98,6 +98,54 @@ public sealed class TriggerTests : IDisposable
         Assert.Equal(["entered:zone", "left:zone"], log.Lines);
     }
 
+    [Fact]
+    public void ABulletFastEnoughToSkipAThinVolumeInOneStepStillEntersAndLeavesIt()
+    {
+        var zone = _scene.Box("membrane", new Vector3(5, 0, 0), new Vector3(0.2f, 4, 4), trigger: true);
+        var zoneLog = zone.SceneObject.AddComponent<PhysicsLog>();
+        var (bullet, log) = _scene.Mover("bullet", new Vector3(0.5f, 0, 0), kinematic: true, radius: 0.05f);
+        _scene.Host.Step();
+        bullet.Velocity = new Vector3(300, 0, 0);
+
+        _scene.Host.Step();
+        _scene.Host.Step();
+
+        Assert.True(bullet.Placement.Position.X > 9f);
+        Assert.Equal(["entered:membrane", "left:membrane"], log.Lines);
+        Assert.Equal(["entered:bullet", "left:bullet"], zoneLog.Lines);
+    }
+
+    [Fact]
+    public void ATeleportedBodyDoesNotPassThroughTheVolumesOnTheWay()
+    {
+        _scene.Box("between", new Vector3(3, 0, 0), new Vector3(1, 4, 4), trigger: true);
+        var (body, log) = _scene.Mover("player", Vector3.Zero, kinematic: true);
+        _scene.Host.Step();
+
+        body.Teleport(new Vector3(6, 0, 0));
+        _scene.Host.Advance(2);
+
+        Assert.Empty(log.Lines);
+    }
+
+    [Fact]
+    public void AVolumeSwitchedOnOverTheGroundEntersNothingButABodyStandingInItEnters()
+    {
+        _scene.Add<TerrainCollider>("ground", new Vector3(-10, 0, -10), t => t.SetHeights(11, 11, 2f, (x, z) => 0f));
+        _scene.Box("crate", new Vector3(1, 0.5f, 0), Vector3.One);
+        var (body, _) = _scene.Mover("player", new Vector3(-1, 1, 0), kinematic: true);
+        var zone = _scene.Box("finish", Vector3.Zero, new Vector3(4, 4, 4), trigger: true);
+        zone.SceneObject.SetActive(false);
+        var zoneLog = zone.SceneObject.AddComponent<PhysicsLog>();
+        _scene.Host.Step();
+
+        zone.SceneObject.SetActive(true);
+        _scene.Host.Advance(3);
+
+        Assert.Equal(["entered:player"], zoneLog.Lines);
+        Assert.True(body.IsActiveAndEnabled);
+    }
+
     private sealed class SwitchOffWhenEntered : Component
     {
         public int Entries { get; private set; }
