@@ -2,13 +2,14 @@ using Talonfall.Content;
 using Talonfall.Economics;
 using Talonfall.Gameplay;
 using Talonfall.Menus;
+using Talonfall.Services;
 using Talonfall.Sound;
 using Talonfall.UI;
 
 namespace Talonfall.Core;
 
 /// <summary>
-/// The seven settings assets, read from content/settings/*.json and checked against each other.
+/// The seven settings assets and the services settings, read from content/settings/*.json and checked against each other.
 /// Loading throws <see cref="ContentException"/> on the first problem.
 /// </summary>
 public sealed class GameSettings
@@ -20,6 +21,7 @@ public sealed class GameSettings
     public const string LevelSelectionFile = "level-selection.json";
     public const string LevelObjectivesFile = "level-objectives.json";
     public const string AssetsGameplayFile = "assets-gameplay.json";
+    public const string ServicesFile = "services.json";
 
     public required AudioData Audio { get; init; }
 
@@ -35,6 +37,9 @@ public sealed class GameSettings
 
     public required AssetsGameplaySettings AssetsGameplay { get; init; }
 
+    /// <summary>Store addresses and the analytics switch; not one of the settings holder's assets.</summary>
+    public required ServicesSettings Services { get; init; }
+
     /// <summary>Reads every settings asset under <paramref name="contentRoot"/>/settings.</summary>
     public static GameSettings Load(string contentRoot)
     {
@@ -48,6 +53,7 @@ public sealed class GameSettings
             LevelSelection = LevelSelectionSettings.Read(Open(dir, LevelSelectionFile)),
             LevelObjectives = LevelObjectiveSettings.Read(Open(dir, LevelObjectivesFile)),
             AssetsGameplay = AssetsGameplaySettings.Read(Open(dir, AssetsGameplayFile)),
+            Services = ServicesSettings.Read(Open(dir, ServicesFile)),
         };
         settings.CheckCrossReferences();
         return settings;

@@ -28,6 +28,15 @@ public static class TalonfallGame
         var contentDir = options.ContentDirectory ?? GameLaunchOptions.DefaultContentDirectory();
         var settings = GameSettings.Load(contentDir);
         Settings = settings;
+        // The platform may bring its own services; otherwise the game runs on the local ones.
+        if (!host.Services.Has<IAnalyticsService>())
+        {
+            LocalAnalyticsService.Install(host);
+        }
+        if (!host.Services.Has<IDeviceService>())
+        {
+            LocalDeviceService.Install(host);
+        }
         var inspector = new GameInspector();
         host.Services.Set<IGameInspector>(inspector);
         host.Services.Set(inspector);

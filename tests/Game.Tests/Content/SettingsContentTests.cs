@@ -1,25 +1,15 @@
 using Talonfall.Content;
 using Talonfall.Core;
 using Talonfall.Engine;
+using Talonfall.Game.Tests.Harness;
 
 namespace Talonfall.Game.Tests.Content;
 
 public sealed class SettingsContentTests : IDisposable
 {
-    private readonly string _root = Path.Combine(Path.GetTempPath(), "talonfall-content-" + Guid.NewGuid().ToString("N"));
+    private readonly ContentCopy _content = new();
 
-    public SettingsContentTests()
-    {
-        var source = Path.Combine(GameLaunchOptions.DefaultContentDirectory(), "settings");
-        Directory.CreateDirectory(Path.Combine(_root, "settings"));
-        foreach (var file in Directory.GetFiles(source, "*.json"))
-        {
-            File.Copy(file, Path.Combine(_root, "settings", Path.GetFileName(file)));
-        }
-    }
-
-    public void Dispose() => Directory.Delete(_root, recursive: true);
-
+    public void Dispose() => _content.Dispose();
     [Fact]
     public void The_shipped_settings_load_and_agree_with_each_other()
     {
@@ -39,9 +29,9 @@ public sealed class SettingsContentTests : IDisposable
     [InlineData("level-objectives.json", "\"Title\": \"OBJECTIVE\",", "\"Title\": \"OBJECTIVE\"", "line", "is not valid JSON")]
     public void A_broken_settings_file_is_refused_naming_the_file_the_path_and_the_problem(string file, string find, string replace, string path, string problem)
     {
-        Edit(file, find, replace);
+        _content.Edit("settings/" + file, find, replace);
 
-        var e = Assert.Throws<ContentException>(() => GameSettings.Load(_root));
+        var e = Assert.Throws<ContentException>(() => GameSettings.Load(_content.Root));
 
         Assert.Equal("content/settings/" + file, e.File);
         Assert.StartsWith(path, e.ContentPath);
@@ -52,9 +42,9 @@ public sealed class SettingsContentTests : IDisposable
     [Fact]
     public void A_selectable_level_without_an_objective_is_refused()
     {
-        Edit("level-selection.json", "{ \"ContentX\": -640 }", "{ \"ContentX\": -640 }, { \"ContentX\": -960 }");
+        _content.Edit("settings/level-selection.json", "{ \"ContentX\": -640 }", "{ \"ContentX\": -640 }, { \"ContentX\": -960 }");
 
-        var e = Assert.Throws<ContentException>(() => GameSettings.Load(_root));
+        var e = Assert.Throws<ContentException>(() => GameSettings.Load(_content.Root));
 
         Assert.Equal("mode[0].level", e.ContentPath);
         Assert.Contains("3 objectives", e.Problem);
@@ -64,21 +54,13 @@ public sealed class SettingsContentTests : IDisposable
     [Fact]
     public void A_missing_settings_file_stops_the_boot_before_any_scene_loads()
     {
-        File.Delete(Path.Combine(_root, "settings", "economy.json"));
-        using var host = new EngineHost(new EngineOptions { LogToConsole = false, LogToFile = false, DataDirectory = _root });
+        _content.Delete("settings/economy.json");
+        using var host = new EngineHost(new EngineOptions { LogToConsole = false, LogToFile = false, DataDirectory = _content.Root });
 
-        var e = Assert.Throws<ContentException>(() => TalonfallGame.Boot(host, new GameLaunchOptions { ContentDirectory = _root }));
+        var e = Assert.Throws<ContentException>(() => TalonfallGame.Boot(host, _content.Options));
 
         Assert.Contains("content/settings/economy.json", e.Message);
         Assert.Contains("is missing", e.Message);
         Assert.False(host.Scenes.IsLoadPending);
-    }
-
-    private void Edit(string file, string find, string replace)
-    {
-        var path = Path.Combine(_root, "settings", file);
-        var text = File.ReadAllText(path);
-        Assert.Contains(find, text);
-        File.WriteAllText(path, text.Replace(find, replace));
     }
 }

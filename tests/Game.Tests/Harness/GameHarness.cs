@@ -1,3 +1,4 @@
+using System.Text.Json;
 using Talonfall.Core;
 using Talonfall.Engine;
 
@@ -6,7 +7,8 @@ namespace Talonfall.Game.Tests.Harness;
 /// <summary>
 /// Boots the real game (real scenes, real content) on a headless engine with a fixed 1/60 s step
 /// and a data folder of its own. <see cref="NextRun"/> starts the same installation again: same data
-/// folder, fresh engine, so only what the game saved carries over.
+/// folder, fresh engine, so only what the game saved carries over. The local analytics and device
+/// services are installed as the app installs them; addresses are recorded instead of opened.
 /// </summary>
 public sealed class GameHarness : IDisposable
 {
@@ -15,28 +17,36 @@ public sealed class GameHarness : IDisposable
     private bool _ownsDataDirectory;
     private bool _disposed;
 
-    public GameHarness(string? dataDirectory = null, GameLaunchOptions? options = null)
-        : this(dataDirectory, options, ownsDataDirectory: dataDirectory is null)
+    public GameHarness(string? dataDirectory = null, GameLaunchOptions? options = null, string? remoteConfig = null)
+        : this(dataDirectory, options, remoteConfig, ownsDataDirectory: dataDirectory is null)
     {
     }
 
-    private GameHarness(string? dataDirectory, GameLaunchOptions? options, bool ownsDataDirectory)
+    private GameHarness(string? dataDirectory, GameLaunchOptions? options, string? remoteConfig, bool ownsDataDirectory)
     {
         _ownsDataDirectory = ownsDataDirectory;
         DataDirectory = dataDirectory ?? Path.Combine(Path.GetTempPath(), "talonfall-game-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataDirectory);
+        var configDirectory = Path.Combine(DataDirectory, "config");
+        Directory.CreateDirectory(configDirectory);
+        if (remoteConfig is not null)
+        {
+            File.WriteAllText(Path.Combine(configDirectory, RemoteConfigFile.FileName), remoteConfig);
+        }
         Options = options;
         Host = new EngineHost(new EngineOptions
         {
             Clock = new FixedStepClock(Step),
             DataDirectory = DataDirectory,
-            ConfigDirectory = Path.Combine(DataDirectory, "config"),
+            ConfigDirectory = configDirectory,
             LogToConsole = false,
             LogToFile = false,
             Seed = 1,
         });
         Log = new MemoryLogSink();
         Host.Log.AddSink(Log);
+        Analytics = LocalAnalyticsService.Install(Host);
+        LocalDeviceService.Install(Host, UrlOpener);
         GameStateManager.StateSet += (_, state) => States.Add((Host.Time.RealSeconds, state));
         TalonfallGame.Boot(Host, options);
     }
@@ -48,6 +58,11 @@ public sealed class GameHarness : IDisposable
     public GameLaunchOptions? Options { get; }
 
     public MemoryLogSink Log { get; }
+
+    public LocalAnalyticsService Analytics { get; }
+
+    /// <summary>Every address the game asked the device to open.</summary>
+    public RecordingUrlOpener UrlOpener { get; } = new();
 
     /// <summary>Every state set in this run, with the real time it was set at, in the order set.</summary>
     public List<(double Time, GameState State)> States { get; } = [];
@@ -94,6 +109,31 @@ public sealed class GameHarness : IDisposable
 
     public T ReadSave<T>(string key, T fallback) => Host.SaveFile.Load(key, fallback);
 
+    /// <summary>The events the analytics service has written in this installation, oldest first.</summary>
+    public List<AnalyticsEvent> AnalyticsEvents()
+    {
+        var events = new List<AnalyticsEvent>();
+        if (!File.Exists(Analytics.EventsPath))
+        {
+            return events;
+        }
+        foreach (var line in File.ReadAllLines(Analytics.EventsPath))
+        {
+            if (line.Length == 0)
+            {
+                continue;
+            }
+            using var doc = JsonDocument.Parse(line);
+            var parameters = new List<(string, string)>();
+            foreach (var p in doc.RootElement.GetProperty("params").EnumerateObject())
+            {
+                parameters.Add((p.Name, p.Value.GetString() ?? ""));
+            }
+            events.Add(new AnalyticsEvent(doc.RootElement.GetProperty("event").GetString()!, parameters));
+        }
+        return events;
+    }
+
     /// <summary>Ends this run and starts the same installation again.</summary>
     public GameHarness NextRun()
     {
@@ -102,7 +142,7 @@ public sealed class GameHarness : IDisposable
         // The folder now belongs to the next run.
         var owns = _ownsDataDirectory;
         _ownsDataDirectory = false;
-        return new GameHarness(DataDirectory, Options, owns);
+        return new GameHarness(DataDirectory, Options, null, owns);
     }
 
     public void Dispose()

@@ -1,6 +1,7 @@
 using Talonfall.Core;
 using Talonfall.Engine;
 using Talonfall.Scenes;
+using Talonfall.Services;
 
 namespace Talonfall.Content.Scenes;
 
@@ -19,6 +20,12 @@ public static class MenuScene
         Manager<SettingsManager>(scene).Assign(settings);
         Manager<ScenesManager>(scene);
         Manager<LoadingManager>(scene);
+        Manager<AnalyticsGameStateManager>(scene).stopAnaltics = settings.Services.stopAnaltics;
+        Manager<FirebaseManager>(scene);
+        var utils = Manager<GameUtils>(scene);
+        utils.More_Apps_Link_Android = settings.Services.moreAppsAddress;
+        utils.AppDetailsAddress = settings.Services.appDetailsAddress;
+        utils.ApplicationIdentifier = settings.Services.packageIdentifier;
 
         var live = new SceneObject(MenuLiveObjectName);
         live.SetActive(false);
