@@ -26,6 +26,7 @@ internal static class AppMain
         }
 
         var dataDirectory = options.DataDirectory ?? EngineOptions.DefaultDataDirectory();
+        var crashes = new CrashReporter(Path.Combine(dataDirectory, "crash.log"));
         EngineHost? host = null;
         try
         {
@@ -36,10 +37,13 @@ internal static class AppMain
                 ConfigDirectory = options.ConfigDirectory,
                 Seed = options.Seed,
             });
+            // Booting the engine resets the process-wide crash hook, so it is set after.
+            crashes.ReportUncaughtExceptions(asFatal: true);
             if (options.Trace)
             {
                 host.Trace.Enable(Console.Out);
             }
+            PlatformServices.Install(host, options);
             var script = commands is null ? null : new ScriptRunner(commands);
             if (script is not null)
             {
@@ -69,8 +73,8 @@ internal static class AppMain
         }
         catch (Exception e)
         {
-            var path = CrashLog.Write(dataDirectory, e);
-            Console.Error.WriteLine($"talonfall: crashed: {e.GetType().Name}: {e.Message}{(path is null ? "" : $" (details in {path})")}");
+            var written = crashes.Report(e, fatal: true, "main loop");
+            Console.Error.WriteLine($"talonfall: crashed: {e.GetType().Name}: {e.Message}{(written ? $" (details in {crashes.Path})" : "")}");
             return ExitCrashed;
         }
         finally

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Talonfall.Engine;
 
 namespace Talonfall.App;
 
@@ -11,21 +12,21 @@ internal sealed class AppOptions
     [
         new("--help", null, "show this text", (o, _) => o.Help = true),
         new("--headless", null, "no window: fixed-step clock, null audio", (o, _) => o.Headless = true),
-        new("--frames", "N", "stop after N frames", (o, v) => o.Frames = Whole(v, "--frames", min: 0)),
-        new("--seconds", "S", "stop after S seconds of real time (simulated when headless)", (o, v) => o.Seconds = Number(v, "--seconds", positive: true)),
-        new("--fixed-step", "S", "frame length when headless (default 1/60)", (o, v) => o.FixedStep = Number(v, "--fixed-step", positive: true)),
-        new("--data-dir", "DIR", "saves, preferences, logs, analytics, crash.log (default $XDG_DATA_HOME/talonfall)", (o, v) => o.DataDirectory = v),
-        new("--config-dir", "DIR", "remote-config.json, ads.json (default $XDG_CONFIG_HOME/talonfall)", (o, v) => o.ConfigDirectory = v),
-        new("--seed", "N", "seed of the game's random numbers (default 1)", (o, v) => o.Seed = (int)Whole(v, "--seed", min: int.MinValue, max: int.MaxValue)),
-        new("--window", "WxH", "window size in pixels (default 1280x720)", (o, v) => (o.WindowWidth, o.WindowHeight) = Size(v)),
+        new("--frames", "N", "stop after N frames", (o, v) => o.Frames = Whole(v[0], "--frames", min: 0)),
+        new("--seconds", "S", "stop after S seconds of real time (simulated when headless)", (o, v) => o.Seconds = Number(v[0], "--seconds", positive: true)),
+        new("--fixed-step", "S", "frame length when headless (default 1/60)", (o, v) => o.FixedStep = Number(v[0], "--fixed-step", positive: true)),
+        new("--data-dir", "DIR", "saves, preferences, logs, analytics, crash.log (default $XDG_DATA_HOME/talonfall)", (o, v) => o.DataDirectory = v[0]),
+        new("--config-dir", "DIR", "remote-config.json, ads.json (default $XDG_CONFIG_HOME/talonfall)", (o, v) => o.ConfigDirectory = v[0]),
+        new("--seed", "N", "seed of the game's random numbers (default 1)", (o, v) => o.Seed = (int)Whole(v[0], "--seed", min: int.MinValue, max: int.MaxValue)),
+        new("--window", "WxH", "window size in pixels (default 1280x720)", (o, v) => (o.WindowWidth, o.WindowHeight) = Size(v[0])),
         new("--fullscreen", null, "start in borderless fullscreen (F11 toggles)", (o, _) => o.Fullscreen = true),
-        new("--vsync", "on|off", "wait for the display's refresh (default on)", (o, v) => o.Vsync = OnOff(v, "--vsync")),
-        new("--fps", "N", "cap the frame rate at N (0: no cap beyond vsync; default 0)", (o, v) => o.Fps = (int)Whole(v, "--fps", min: 0, max: 1000)),
-        new("--script", "FILE", "run the commands of FILE (see README: Scripts and trace)", (o, v) => o.ScriptFile = v),
+        new("--vsync", "on|off", "wait for the display's refresh (default on)", (o, v) => o.Vsync = OnOff(v[0], "--vsync")),
+        new("--fps", "N", "cap the frame rate at N (0: no cap beyond vsync; default 0)", (o, v) => o.Fps = (int)Whole(v[0], "--fps", min: 0, max: 1000)),
+        new("--script", "FILE", "run the commands of FILE (see README: Scripts and trace)", (o, v) => o.ScriptFile = v[0]),
         new("--trace", null, "print one line per game event on standard output", (o, _) => o.Trace = true),
-        new("--screenshot", "FILE", "save a PNG of the last frame (window only)", (o, v) => o.ScreenshotFile = v),
-        new("--screenshot-at", "S", "take the --screenshot at S seconds of real time instead", (o, v) => o.ScreenshotAt = Number(v, "--screenshot-at", positive: false)),
-        new("--ads", "always|never|random", "whether the local ads service has an ad to show (default: ads.json, else always)", (o, v) => o.Ads = OneOf(v, "--ads", "always", "never", "random")),
+        new("--screenshot", "FILE", "save a PNG of the last frame (window only)", (o, v) => o.ScreenshotFile = v[0]),
+        new("--screenshot-at", "S", "take the --screenshot at S seconds of real time instead", (o, v) => o.ScreenshotAt = Number(v[0], "--screenshot-at", positive: false)),
+        new("--ads", "always|never|random", "whether the local ads service has an ad to show (default: ads.json, else always)", (o, v) => o.Ads = Enum.Parse<AdFill>(OneOf(v[0], "--ads", "always", "never", "random"), ignoreCase: true)),
     ];
 
     public bool Help { get; private set; }
@@ -62,8 +63,8 @@ internal sealed class AppOptions
 
     public double? ScreenshotAt { get; private set; }
 
-    /// <summary>"always", "never" or "random"; null leaves the ads settings file in charge.</summary>
-    public string? Ads { get; private set; }
+    /// <summary>The ads fill policy; null leaves the ads settings file in charge.</summary>
+    public AdFill? Ads { get; private set; }
 
     public static string Usage()
     {
@@ -114,24 +115,31 @@ internal sealed class AppOptions
                 error = $"unknown option '{args[i]}' (see --help)";
                 return options;
             }
-            var value = "";
-            if (option.Value is not null)
+            var values = new string[option.ValueCount];
+            if (inlineValue is not null && option.ValueCount != 1)
             {
-                if (inlineValue is null && i + 1 >= args.Length)
+                error = option.ValueCount == 0 ? $"{name} takes no value" : $"{name} needs its values apart: {name} {option.Value}";
+                return options;
+            }
+            for (var v = 0; v < values.Length; v++)
+            {
+                if (inlineValue is not null)
                 {
-                    error = $"{name} needs a value: {name} {option.Value}";
+                    values[v] = inlineValue;
+                }
+                else if (i + 1 < args.Length)
+                {
+                    values[v] = args[++i];
+                }
+                else
+                {
+                    error = $"{name} needs {(values.Length == 1 ? "a value" : $"{values.Length} values")}: {name} {option.Value}";
                     return options;
                 }
-                value = inlineValue ?? args[++i];
-            }
-            else if (inlineValue is not null)
-            {
-                error = $"{name} takes no value";
-                return options;
             }
             try
             {
-                option.Apply(options, value);
+                option.Apply(options, values);
             }
             catch (FormatException e)
             {
