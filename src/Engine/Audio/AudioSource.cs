@@ -22,8 +22,28 @@ public sealed class AudioSource : Component
     private float _maxDistance = 500f;
     private float _panStereo;
 
-    /// <summary>The clip <see cref="Play"/> starts.</summary>
-    public AudioClip? Clip { get; set; }
+    private AudioClip? _clip;
+
+    /// <summary>The clip <see cref="Play"/> starts. Giving a playing source another clip stops the old one (one-shots play on).</summary>
+    public AudioClip? Clip
+    {
+        get => _clip;
+        set
+        {
+            if (ReferenceEquals(_clip, value))
+            {
+                return;
+            }
+            _clip = value;
+            if (MainPlaying)
+            {
+                MainPlaying = false;
+                Paused = false;
+                PlayingClip = null;
+                Position = 0;
+            }
+        }
+    }
 
     /// <summary>0…1.</summary>
     public float Volume
@@ -100,7 +120,7 @@ public sealed class AudioSource : Component
 
     internal bool Paused { get; set; }
 
-    /// <summary>The clip the main voice is playing (it keeps playing it if <see cref="Clip"/> changes).</summary>
+    /// <summary>The clip the main voice is playing.</summary>
     internal AudioClip? PlayingClip { get; set; }
 
     internal double Position { get; set; }

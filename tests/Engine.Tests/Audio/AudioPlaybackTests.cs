@@ -87,6 +87,22 @@ public sealed class AudioPlaybackTests : IDisposable
     }
 
     [Fact]
+    public void GivingAPlayingSourceAnotherClipStopsTheOldOneButNotItsOneShots()
+    {
+        var source = Source(Tone(2f));
+        source.Play();
+        source.PlayOneShot(Tone(1f));
+        _engine.Host.AdvanceSeconds(0.5);
+
+        source.Clip = Tone(2f);
+        _engine.Host.AdvanceSeconds(0.4);
+        Assert.True(source.IsPlaying);
+        _engine.Host.AdvanceSeconds(0.1);
+        Assert.False(source.IsPlaying);
+        Assert.Equal(0f, source.Time);
+    }
+
+    [Fact]
     public void PauseHoldsThePlaceAndUnPauseGoesOnFromIt()
     {
         var source = Source(Tone(1f));

@@ -42,9 +42,12 @@ internal static class WeaponSounds
         }
         Dsp.Echo(buffer, gun.EchoDelay, gun.EchoFeedback, gun.EchoWet, 2000f);
         Reverb.ApplyMono(buffer, gun.Reverb, 0.8f, 0.4f);
-        if (kind == "shotgun")
+        if (kind is "pistol" or "rifle")
         {
-            Foley.Click(buffer, 0.03f, 1800f, 0.05f, random);
+            // The spent case landing and bouncing, faint under the echo.
+            var land = kind == "pistol" ? 0.38f : 0.45f;
+            Foley.Ring(buffer, land, random.Range(3800f, 4600f), 3, 0.05f, 0.03f, random);
+            Foley.Ring(buffer, land + 0.09f, random.Range(3800f, 4600f), 3, 0.03f, 0.015f, random);
         }
         Dsp.FadeEdges(buffer, 0f, 0.15f);
         Dsp.Normalize(buffer, 0.95f);
