@@ -56,8 +56,15 @@ public sealed class LocalAdsService : IAdsService, IFrameSystem
     /// <summary>Raised whenever what the service shows changes; the overlay rebuilds on it.</summary>
     public event Action? DisplayChanged;
 
-    /// <summary>Creates the service with the settings of <c>ads.json</c> (and <paramref name="fill"/> from the command line when given) and registers it.</summary>
-    public static LocalAdsService Install(EngineHost host, AdFill? fill = null)
+    /// <summary>The on-screen placeholders, when attached.</summary>
+    public AdOverlay? Overlay { get; private set; }
+
+    /// <summary>
+    /// Creates the service with the settings of <c>ads.json</c> (and <paramref name="fill"/> from the
+    /// command line when given), registers it, follows the device's background/foreground changes and
+    /// attaches the on-screen overlay.
+    /// </summary>
+    public static LocalAdsService Install(EngineHost host, AdFill? fill = null, bool overlay = true)
     {
         var options = LocalAdsOptions.Load(host.ConfigDirectory, host.Log);
         if (fill is { } f)
@@ -69,6 +76,10 @@ public sealed class LocalAdsService : IAdsService, IFrameSystem
         if (host.Services.Find<IDeviceService>() is { } device)
         {
             device.AppStateChanged += ads.NotifyAppState;
+        }
+        if (overlay)
+        {
+            ads.Overlay = AdOverlay.Attach(host, ads);
         }
         return ads;
     }
