@@ -119,6 +119,30 @@ public sealed class UiSystem : IFrameSystem
     public Vector2 ScreenToLocalPoint(RectLayout element, Vector2 screenPoint)
         => UiLayout.Resolve(element, ScreenSize, out var f) && UiLayout.ToLocal(f, screenPoint, out var p) ? p : Vector2.Zero;
 
+    /// <summary>Moves <paramref name="element"/> (through its anchored position) so its pivot lands on <paramref name="screenPoint"/>.</summary>
+    public void MoveToScreenPoint(RectLayout element, Vector2 screenPoint)
+    {
+        var parent = element.SceneObject.Parent;
+        if (parent is null || !UiLayout.Resolve(element, ScreenSize, out var frame)
+            || !ParentFrame(parent, out var parentFrame)
+            || !UiLayout.ToLocal(parentFrame, screenPoint, out var want)
+            || !UiLayout.ToLocal(parentFrame, Vector2.Transform(Vector2.Zero, frame.LocalToScreen), out var have))
+        {
+            return;
+        }
+        element.AnchoredPosition += want - have;
+    }
+
+    /// <summary>Moves <paramref name="element"/> under <paramref name="newParent"/> without moving it on screen.</summary>
+    public void SetParentKeepingScreenPosition(RectLayout element, SceneObject newParent)
+    {
+        var at = ElementToScreenPoint(element);
+        element.Placement.SetParent(newParent.Placement, keepWorld: false);
+        MoveToScreenPoint(element, at);
+    }
+
+    private bool ParentFrame(SceneObject parent, out UiFrame frame) => UiLayout.ResolveObject(parent, ScreenSize, out frame);
+
     /// <summary>
     /// Takes every pointer held on <paramref name="handler"/> away from it: the handler gets a cancelled
     /// release and the pointers press nothing until they are lifted and pressed again.

@@ -95,4 +95,25 @@ public sealed class RectLayoutTests
         Assert.Equal(115f, b.ScreenRect.X, 0.01f);
         Assert.Equal(1080f - 70f, a.ScreenRect.Y, 0.01f);
     }
+
+    [Fact]
+    public void AnElementMovedToAScreenPointOrReparentedStaysWhereItIsShown()
+    {
+        using var ui = new UiFixture();
+        ui.Ui.ScreenSize = new Vector2(1280f, 720f);
+        var panel = ui.Box(ui.CanvasObject, "Panel", 400f, 300f, 500f, 300f);
+        panel.Placement.LocalScale = new Vector3(1.5f, 1.5f, 1f);
+        var icon = ui.Box(ui.CanvasObject, "Coin", 10f, 10f, 40f, 40f);
+        icon.Pivot = new Vector2(0.5f, 0.5f);
+        var target = new Vector2(900f, 200f);
+
+        ui.Ui.MoveToScreenPoint(icon, target);
+        var moved = ui.Ui.ElementToScreenPoint(icon);
+        ui.Ui.SetParentKeepingScreenPosition(icon, panel.SceneObject);
+        var reparented = ui.Ui.ElementToScreenPoint(icon);
+
+        Assert.True(Vector2.Distance(target, moved) < 0.01f);
+        Assert.True(Vector2.Distance(target, reparented) < 0.01f);
+        Assert.Same(panel.Placement, icon.Placement.Parent);
+    }
 }

@@ -130,7 +130,7 @@ internal static class UiLayout
         return ResolveObject(layout.SceneObject, screen, out frame);
     }
 
-    private static bool ResolveObject(SceneObject obj, Vector2 screen, out UiFrame frame)
+    public static bool ResolveObject(SceneObject obj, Vector2 screen, out UiFrame frame)
     {
         var canvas = obj.GetComponent<Canvas>();
         if (canvas is not null && (obj.Parent is null || obj.Parent.GetComponentInParent<Canvas>() is null))

@@ -13,6 +13,7 @@ public sealed class ScrollContent : Component, IUiPointerHandler
 {
     private float _velocity;
     private bool _dragging;
+    private bool _moved;
 
     public RectLayout? Content { get; set; }
 
@@ -48,6 +49,7 @@ public sealed class ScrollContent : Component, IUiPointerHandler
     {
         var dx = ToCanvas(e.Delta.X);
         MoveBy(dx);
+        _moved = true;
         var dt = Time.RealDeltaTime;
         if (dt > 0f)
         {
@@ -74,7 +76,17 @@ public sealed class ScrollContent : Component, IUiPointerHandler
 
     protected internal override void OnFrame()
     {
-        if (_dragging || _velocity == 0f)
+        if (_dragging)
+        {
+            // A finger held still stops the content: lifting it then does not fling.
+            if (!_moved)
+            {
+                _velocity = 0f;
+            }
+            _moved = false;
+            return;
+        }
+        if (_velocity == 0f)
         {
             return;
         }
