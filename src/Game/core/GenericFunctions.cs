@@ -1,6 +1,8 @@
 using System.Globalization;
+using System.Numerics;
 using System.Text;
 using Talonfall.Engine;
+using Talonfall.Engine.UI;
 
 namespace Talonfall.Core;
 
@@ -40,6 +42,25 @@ public static class GenericFunctions
             sb.Append(text[i]);
         }
         return sb.ToString();
+    }
+
+    /// <summary>Where a UI element's pivot is on the screen (window pixels), z = 0; flying icons start there.</summary>
+    public static Vector3 ElementToScreenPosition(RectLayout element)
+    {
+        var p = UiSystem.Of(Runtime.Host).ElementToScreenPoint(element);
+        return new Vector3(p.X, p.Y, 0f);
+    }
+
+    /// <summary>
+    /// The element's local x and y read as a screen point and carried onto the plane the element is
+    /// drawn on, its canvas (canvas units); z is the element's own depth.
+    /// </summary>
+    public static Vector3 ElementToWorldPosition(RectLayout element)
+    {
+        var local = element.Placement.LocalPosition;
+        var canvas = element.GetComponentInParent<Canvas>();
+        var p = canvas is null ? new Vector2(local.X, local.Y) : UiSystem.Of(Runtime.Host).ScreenToCanvasPoint(canvas, new Vector2(local.X, local.Y));
+        return new Vector3(p.X, p.Y, element.Placement.Position.Z);
     }
 
     /// <summary>A fresh identifier: a hyphenated GUID, "_", and a run-wide counter.</summary>

@@ -56,4 +56,22 @@ public sealed class ConsoleAndTraceTests
         Assert.False(inspector.TrySetState("NotAState"));
         Assert.Equal(GameState.Home, game.State);
     }
+
+    [Fact]
+    public void Clicks_reach_the_buttons_the_inspector_offers_by_name_or_text()
+    {
+        using var game = new GameHarness();
+        var clicked = new List<string>();
+        game.Host.Services.Get<GameInspector>().AddButtonSource(list =>
+        {
+            list.Add(new InspectedButton("LetsGoButton", "Let's Go!", () => clicked.Add("letsgo")));
+            list.Add(new InspectedButton("Settings", "", () => clicked.Add("settings")));
+        });
+
+        game.Click("lets go").Click("SETTINGS").Click("LetsGoButton");
+
+        Assert.Equal(["letsgo", "settings", "letsgo"], clicked);
+        var e = Assert.Throws<InvalidOperationException>(() => game.Click("Shop"));
+        Assert.Contains("LetsGoButton, Settings", e.Message);
+    }
 }

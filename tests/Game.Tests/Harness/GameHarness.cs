@@ -107,6 +107,27 @@ public sealed class GameHarness : IDisposable
 
     public T Get<T>() where T : class => Find<T>() ?? throw new InvalidOperationException($"No {typeof(T).Name} in the loaded scenes.");
 
+    /// <summary>
+    /// Clicks the clickable button whose object name or shown text matches <paramref name="buttonName"/>
+    /// (ignoring case, spaces and punctuation), the way a script's click does; fails when none matches.
+    /// </summary>
+    public GameHarness Click(string buttonName)
+    {
+        var buttons = new List<InspectedButton>();
+        Host.Services.Get<IGameInspector>().CollectButtons(buttons);
+        var wanted = ScriptRunner.NormalizeName(buttonName);
+        foreach (var b in buttons)
+        {
+            if (ScriptRunner.NormalizeName(b.ObjectName) == wanted || ScriptRunner.NormalizeName(b.Text) == wanted)
+            {
+                b.Click();
+                return this;
+            }
+        }
+        throw new InvalidOperationException(
+            $"No clickable button '{buttonName}' in state {State}; clickable: {(buttons.Count == 0 ? "none" : string.Join(", ", buttons.Select(x => x.ObjectName)))}.");
+    }
+
     public T ReadSave<T>(string key, T fallback) => Host.SaveFile.Load(key, fallback);
 
     /// <summary>The events the analytics service has written in this installation, oldest first.</summary>
