@@ -8,9 +8,9 @@ public sealed partial class PhysicsWorld
     private readonly List<Collider> _moved = [];
     private readonly List<Collider> _pairCandidates = [];
     private readonly List<PhysicsPair> _pairs = [];
-    private readonly Dictionary<long, int> _pairIndex = [];
+    private readonly Dictionary<long, int> _pairIndex = new(PairKeyComparer.Instance);
     private readonly List<PhysicsEvent> _events = [];
-    private readonly HashSet<long> _testedPairs = [];
+    private readonly HashSet<long> _testedPairs = new(PairKeyComparer.Instance);
     private long _step;
 
     /// <summary>Body moves longer than this in one step are jumps, not travel through what lies between.</summary>

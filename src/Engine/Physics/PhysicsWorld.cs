@@ -23,7 +23,7 @@ public sealed partial class PhysicsWorld
     private readonly BroadphaseGrid _grid;
     private readonly uint[] _layerCollisions = new uint[32];
     private readonly string?[] _layerNames = new string?[32];
-    private readonly HashSet<long> _ignored = [];
+    private readonly HashSet<long> _ignored = new(PairKeyComparer.Instance);
     private readonly List<Collider> _candidates = [];
     private readonly List<Collider> _bodyScratch = [];
     private int _nextId;
