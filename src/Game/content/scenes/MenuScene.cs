@@ -1,3 +1,4 @@
+using Talonfall.Content.World;
 using Talonfall.Core;
 using Talonfall.Engine;
 using Talonfall.Scenes;
@@ -27,7 +28,7 @@ public static class MenuScene
         utils.AppDetailsAddress = settings.Services.appDetailsAddress;
         utils.ApplicationIdentifier = settings.Services.packageIdentifier;
 
-        var live = new SceneObject(MenuLiveObjectName);
+        var live = MenuDiorama.Build(MenuLiveObjectName, new WorldLayout());
         live.SetActive(false);
         scene.Add(live);
         Manager<MenuLiveManager>(scene).MenuLiveObject = live;
