@@ -65,12 +65,19 @@ public sealed class ScriptedInputSource : IInputSource
         _mouse.Tap((int)button);
     }
 
-    /// <summary>Moves the cursor by a number of pixels (y down), reported as one frame's movement.</summary>
+    /// <summary>
+    /// Moves the mouse by a number of pixels (y down), reported as one frame's movement. Over a real
+    /// device the cursor stays the device's (unless a position was scripted), so a player's hover
+    /// and clicks keep working while a script turns the view.
+    /// </summary>
     public void MoveMouse(float dx, float dy)
     {
         var d = new Vector2(dx, dy);
         _pendingDelta += d;
-        _position = MousePosition + d;
+        if (_position is not null || Inner is null)
+        {
+            _position = MousePosition + d;
+        }
     }
 
     public void MoveMouseTo(Vector2 position)

@@ -3,9 +3,9 @@ using System.Numerics;
 namespace Talonfall.Engine;
 
 /// <summary>
-/// Runs every live tween once per frame, after physics. Tweens created during a frame (in a
-/// frame call or a completion callback) already advance in that frame's tween pass, by the time
-/// of the whole frame. Running tweens allocate nothing: tween objects are kept until done and
+/// Runs every live tween once per frame, after physics. Tweens created before the tween pass (in a
+/// frame call, a wait or a delayed call) already advance in that frame's pass, by the time of the
+/// whole frame; tweens created inside the pass (a completion callback) start with the next frame. Running tweens allocate nothing: tween objects are kept until done and
 /// dropped in place without closures.
 /// </summary>
 public sealed class TweenSystem

@@ -163,5 +163,13 @@ public sealed class InputFrameTests : IDisposable
         Assert.True(Input.GetKey(Key.W));
         Assert.True(Input.GetKey(Key.D));
         Assert.Equal(new Vector2(5, 1), Input.MouseDelta);
+        Assert.Equal(new Vector2(2, 0), Input.MousePosition);
+
+        script.Click(new Vector2(40, 30));
+        _engine.Host.Step();
+        Assert.Equal(new Vector2(40, 30), Input.MousePosition);
+        script.ReleaseMousePosition();
+        _engine.Host.Step();
+        Assert.Equal(new Vector2(2, 0), Input.MousePosition);
     }
 }
