@@ -51,6 +51,7 @@ internal static class AppMain
                 host.AddSystem(script);
             }
             GameBoot.Boot(host, options);
+            DevConsoleOverlay.Of(host);
             var control = new RunControl(host, options, script);
             if (options.Headless)
             {

@@ -41,6 +41,9 @@ public sealed class DevConsole
 
     public IReadOnlyCollection<ConsoleCommand> Commands => _commands.Values;
 
+    /// <summary>Goes up whenever <see cref="Scrollback"/> changes, so the overlay redraws only then.</summary>
+    public int Version { get; private set; }
+
     public void Toggle() => IsOpen = !IsOpen;
 
     public void Register(string name, string help, Func<string[], string> handler)
@@ -123,6 +126,7 @@ public sealed class DevConsole
 
     private void Remember(string text)
     {
+        Version++;
         foreach (var part in text.Split('\n'))
         {
             _scrollback.Add(part);
