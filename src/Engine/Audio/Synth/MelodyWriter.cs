@@ -11,6 +11,9 @@ internal static class MelodyWriter
     private static readonly float[][] Medium = [[1f, 1f, 2f], [1.5f, 0.5f, 1f, 1f], [2f, 1f, 1f], [1f, 1f, 1f, 1f], [0.5f, 0.5f, 1f, 2f]];
     private static readonly float[][] Busy = [[0.5f, 0.5f, 0.5f, 0.5f, 1f, 1f], [1f, 0.5f, 0.5f, 1f, 1f], [0.5f, 0.5f, 1f, 0.5f, 0.5f, 1f], [0.75f, 0.75f, 0.5f, 1f, 1f]];
 
+    /// <summary>The middle of the tune's range, in scale steps above the register's root.</summary>
+    private const int Centre = 10;
+
     public readonly record struct Note(float Beat, float Beats, int Degree);
 
     public static List<Note> Write(MusicPlan plan, int bars, SynthRandom random)
@@ -49,11 +52,32 @@ internal static class MelodyWriter
             {
                 rhythm = motif;
                 // The motif again, moved with the harmony: same shape, new chord tones.
-                var shift = chord - plan.Chords[(bar - 2) % plan.Chords.Length];
+                // The smallest move that carries the old chord onto the new one, then an octave
+                // either way if the copy would leave the range: the shape survives intact.
+                var shift = (((chord - plan.Chords[(bar - 2) % plan.Chords.Length]) % 7) + 7) % 7;
+                if (shift > 3)
+                {
+                    shift -= 7;
+                }
+                var high = int.MinValue;
+                var low = int.MaxValue;
+                foreach (var d in motifDegrees)
+                {
+                    high = Math.Max(high, d + shift);
+                    low = Math.Min(low, d + shift);
+                }
+                if (high > 16)
+                {
+                    shift -= 7;
+                }
+                else if (low < 5)
+                {
+                    shift += 7;
+                }
                 var beat = start;
                 for (var i = 0; i < rhythm.Length; i++)
                 {
-                    var degree = Math.Clamp(motifDegrees[i] + shift, 5, 16);
+                    var degree = Math.Clamp(motifDegrees[i] + shift, 3, 18);
                     notes.Add(new Note(beat, rhythm[i], degree));
                     beat += rhythm[i];
                     previous = degree;
@@ -83,11 +107,14 @@ internal static class MelodyWriter
         return notes;
     }
 
+    /// <summary>
+    /// The chord tone to move to: near the last note, seldom the same one again, and drawn gently
+    /// towards the middle of the range so the tune neither climbs away nor sinks.
+    /// </summary>
     private static int Nearest(int from, int chord, bool rootOnly, bool leap = false)
     {
-        var best = from;
-        var bestDistance = int.MaxValue;
-        var second = from;
+        int best = from, second = from;
+        float bestScore = float.MaxValue, secondScore = float.MaxValue;
         for (var d = 5; d <= 16; d++)
         {
             var offset = ((d - chord) % 7 + 7) % 7;
@@ -96,22 +123,29 @@ internal static class MelodyWriter
             {
                 continue;
             }
-            var distance = Math.Abs(d - from) + (d == from ? 1 : 0);
-            if (distance < bestDistance)
+            var score = Math.Abs(d - from) + (d == from && !rootOnly ? 3f : 0f) + (0.3f * Math.Abs(d - Centre));
+            if (score < bestScore)
             {
                 second = best;
-                bestDistance = distance;
+                secondScore = bestScore;
                 best = d;
+                bestScore = score;
+            }
+            else if (score < secondScore)
+            {
+                second = d;
+                secondScore = score;
             }
         }
-        return leap && !rootOnly ? second : best;
+        return leap && !rootOnly && secondScore < float.MaxValue ? second : best;
     }
 
     private static int Step(int from, int toward, SynthRandom random)
     {
         if (toward == from)
         {
-            return from + (random.Chance(0.5f) ? 1 : -1);
+            var up = random.Value() < (from < Centre ? 0.7f : 0.3f);
+            return from + (up ? 1 : -1);
         }
         return from + Math.Sign(toward - from);
     }

@@ -9,12 +9,24 @@ internal sealed class MusicComposer
     private readonly Dictionary<(int Kind, int Note, int Length), float[]> _notes = [];
     private readonly int _bars;
 
+    /// <summary>The key moved into the middle octave (A2 to G#3), where chords and the tune are written from, whatever octave the bass sits in.</summary>
+    private readonly int _register;
+
     private MusicComposer(MusicPlan plan, int bars, SynthRandom random)
     {
         _plan = plan;
         _bars = bars;
         _random = random;
         _song = new Arrangement(plan.Bpm, bars * 4, tail: 3f);
+        _register = plan.Key;
+        while (_register < 45)
+        {
+            _register += 12;
+        }
+        while (_register > 56)
+        {
+            _register -= 12;
+        }
     }
 
     public static float[] Compose(MusicPlan plan, int bars, SynthRandom random)
@@ -68,12 +80,12 @@ internal sealed class MusicComposer
             for (var k = 0; k < tones.Length; k++)
             {
                 // Keep the chord in one register so the voicing moves little from chord to chord.
-                var midi = Midi(chord + tones[k], plan.Key);
-                while (midi > plan.Key + 14)
+                var midi = Midi(chord + tones[k], _register);
+                while (midi > _register + 14)
                 {
                     midi -= 12;
                 }
-                while (midi < plan.Key + 2)
+                while (midi < _register + 2)
                 {
                     midi += 12;
                 }
@@ -101,7 +113,7 @@ internal sealed class MusicComposer
                 {
                     var pattern = step < 4 ? step : 7 - step;
                     var degree = chord + (new[] { 0, 2, 4, 7 }[pattern]);
-                    _song.Add(Note(2, Midi(degree, plan.Key + 12), 0.5f), start + (step * 0.5f), 0.13f, step % 2 == 0 ? -0.35f : 0.35f);
+                    _song.Add(Note(2, Midi(degree, _register + 12), 0.5f), start + (step * 0.5f), 0.13f, step % 2 == 0 ? -0.35f : 0.35f);
                 }
             }
         }
@@ -146,7 +158,8 @@ internal sealed class MusicComposer
         };
         foreach (var note in MelodyWriter.Write(_plan, _bars, _random))
         {
-            var midi = Midi(note.Degree, _plan.Key + 12);
+            // Bells sing an octave up; below that they turn to gongs.
+            var midi = Midi(note.Degree, _register + (kind == 6 ? 12 : 0));
             _song.Add(Note(kind, midi, note.Beats * 0.92f), note.Beat, _plan.LeadLevel, 0.1f);
         }
     }
