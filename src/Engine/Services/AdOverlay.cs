@@ -25,6 +25,9 @@ public sealed class AdOverlay : Component
     private Image _progress = null!;
     private Button _close = null!;
     private Text _closeLabel = null!;
+    // Countdown lines made once, so a showing ad costs no garbage as its seconds tick.
+    private readonly string[] _closeIn = new string[61];
+    private readonly string[] _rewardIn = new string[61];
     private FullScreenAd? _shown;
     private int _shownCountdown = -1;
     private bool _shownEarned;
@@ -68,6 +71,11 @@ public sealed class AdOverlay : Component
 
     private void Build(SceneObject root)
     {
+        for (var i = 0; i < _closeIn.Length; i++)
+        {
+            _closeIn[i] = "Close in " + i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            _rewardIn[i] = "Reward in " + i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
         _banner = AdWidgets.Box(root, "Banner", new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(640f, 100f));
         AdWidgets.Panel(_banner, AdWidgets.Strip, 0f, outline: true);
         AdWidgets.Tag(_banner.SceneObject);
@@ -180,13 +188,22 @@ public sealed class AdOverlay : Component
         _shownEarned = earned;
         if (ad.IsRewarded)
         {
-            _countdown.Value = earned ? "Reward earned" : $"Reward in {left}";
+            _countdown.Value = earned ? "Reward earned" : Line(_rewardIn, "Reward in ", left);
             _closeLabel.Value = earned ? "Close" : "Skip (no reward)";
         }
         else
         {
-            _countdown.Value = left > 0 ? $"Close in {left}" : ad.Kind == FullScreenAdKind.PrivacyOptionsForm ? "" : "You can close this ad";
+            _countdown.Value = left > 0 ? Line(_closeIn, "Close in ", left) : ad.Kind == FullScreenAdKind.PrivacyOptionsForm ? "" : "You can close this ad";
             _closeLabel.Value = "Close";
         }
+    }
+
+    private static string Line(string[] cache, string prefix, int seconds)
+    {
+        if (seconds >= cache.Length)
+        {
+            return prefix + seconds.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+        return cache[seconds];
     }
 }

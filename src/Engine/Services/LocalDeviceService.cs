@@ -25,11 +25,15 @@ public sealed class LocalDeviceService : IDeviceService
 
     public float VibrationSeconds { get; set; } = 0.25f;
 
-    /// <summary>Registers a new device service in <paramref name="host"/>'s services and returns it.</summary>
+    /// <summary>Registers a new device service in <paramref name="host"/>'s services (telling an installed ads service of focus changes) and returns it.</summary>
     public static LocalDeviceService Install(EngineHost host, IUrlOpener? opener = null)
     {
         var device = new LocalDeviceService(host, opener);
         host.Services.Set<IDeviceService>(device);
+        if (host.Services.Find<IAdsService>() is { } ads)
+        {
+            device.AppStateChanged += ads.NotifyAppState;
+        }
         return device;
     }
 

@@ -69,18 +69,23 @@ public sealed class DeviceServiceTests : IDisposable
         Assert.True(_engine.Log.Contains(LogLevel.Error, "could not be run"));
     }
 
-    [Fact]
-    public void Focus_changes_become_background_and_foreground_once_each_and_reach_the_ads_service()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Focus_changes_become_background_and_foreground_once_each_and_reach_the_ads_service(bool adsFirst)
     {
-        var ads = LocalAdsService.Install(_engine.Host);
+        using var engine = new ServiceFixture();
+        var ads = adsFirst ? LocalAdsService.Install(engine.Host) : null;
+        var device = LocalDeviceService.Install(engine.Host, _opener);
+        ads ??= LocalAdsService.Install(engine.Host);
         var seen = new List<AppState>();
-        _device.AppStateChanged += seen.Add;
-        _device.SetFocused(false);
-        _device.SetFocused(false);
-        _device.SetFocused(true);
+        device.AppStateChanged += seen.Add;
+        device.SetFocused(false);
+        device.SetFocused(false);
+        device.SetFocused(true);
         Assert.Equal([AppState.Background, AppState.Foreground], seen);
         Assert.Equal(AppState.Foreground, ads.AppState);
-        _device.SetFocused(false);
+        device.SetFocused(false);
         Assert.Equal(AppState.Background, ads.AppState);
     }
 
