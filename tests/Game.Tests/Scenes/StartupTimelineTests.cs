@@ -165,6 +165,47 @@ public sealed class StartupTimelineTests
         Assert.Equal(MenuScene.MenuLiveObjectName, live.Name);
     }
 
+    [Fact]
+    public void Entering_InitialLoading_runs_the_loading_last_requested_without_changing_its_type()
+    {
+        using var game = new GameHarness();
+        game.AdvanceUntil(GameState.LoadingScreen);
+        GameStateManager.Instance.SetGameState(LoadingType.Restart);
+        game.AdvanceUntil(GameState.LoadingGameplay);
+
+        GameStateManager.Instance.SetGameState(GameState.InitialLoading);
+        var entered = game.RealSeconds;
+        game.AdvanceUntil(GameState.LoadingGameplay);
+
+        Assert.InRange(game.RealSeconds - entered, 3 - Frame, 3 + 2 * Frame);
+        Assert.Equal(LoadingType.Restart, LoadingManager.Instance.loadingType);
+    }
+
+    [Fact]
+    public void The_first_time_cover_shows_once_per_run_for_its_wait_in_game_time()
+    {
+        using var game = new GameHarness();
+        game.Frames(2);
+        var cover = new SceneObject("Cover");
+        var holder = new SceneObject("CoverHolder");
+        holder.AddChild(cover);
+        var script = holder.AddComponent<InitialLoadingScript>();
+        script.FirstTimeLoadingObj = cover;
+        game.Host.Scenes.ActiveScene.Add(holder);
+        Assert.True(cover.ActiveSelf);
+
+        game.Host.Time.TimeScale = 0;
+        game.Advance(3);
+        Assert.True(cover.ActiveSelf);
+        game.Host.Time.TimeScale = 1;
+        game.Advance(2 + Frame);
+        Assert.False(cover.ActiveSelf);
+
+        holder.SetActive(false);
+        holder.SetActive(true);
+        Assert.False(cover.ActiveSelf);
+    }
+
     /// <summary>A stand-in for the loading panel's layout: an indicator and an inactive LetsGo button.</summary>
     private static (SceneObject Indicator, SceneObject LetsGo) AddLoadingPanel(GameHarness game)
     {
