@@ -111,7 +111,7 @@ public sealed class CharacterMover : Collider
         world.Refresh(this);
         var wasGrounded = IsGrounded;
         var cosLimit = MathF.Cos(Math.Clamp(SlopeLimit, 0f, 90f) * (MathF.PI / 180f));
-        var state = new MoveState { Position = start, CosLimit = cosLimit, GroundNormal = Vector3.UnitY };
+        var state = new MoveState { Position = start, CosLimit = cosLimit, GroundNormal = Vector3.UnitY, WasGrounded = wasGrounded };
         var steps = Math.Clamp((int)MathF.Ceiling(displacement.Length() / (_radius * 0.5f)), 1, 64);
         var step = displacement / steps;
         for (var i = 0; i < steps; i++)
@@ -144,9 +144,83 @@ public sealed class CharacterMover : Collider
         GroundOnTerrain(ref s, flat, before);
         s.Position.Y += step.Y;
         GroundOnTerrain(ref s, Vector3.Zero, before);
-        PushOutOfSolids(world, ref s);
+        var blocked = PushOutOfSolids(world, ref s);
+        if (blocked && (s.Grounded || s.WasGrounded) && flat != Vector3.Zero && StepOffset > 0f)
+        {
+            TryStepUp(world, ref s, before, flat);
+        }
         _near.Clear();
     }
+
+    /// <summary>Blocked by something low (a kerb, a rock): climb onto it when it is no higher than the step offset.</summary>
+    private void TryStepUp(PhysicsWorld world, ref MoveState s, Vector3 before, Vector3 flat)
+    {
+        var lifted = before + new Vector3(0f, StepOffset, 0f);
+        var raised = lifted + flat;
+        if (Penetrates(world, lifted) || Penetrates(world, raised))
+        {
+            return;
+        }
+        if (!CastDown(raised, StepOffset, out var drop, out var normal) || normal.Y < s.CosLimit)
+        {
+            return;
+        }
+        var landed = raised - new Vector3(0f, drop, 0f);
+        var gained = Horizontal(landed - before).Length();
+        if (gained <= Horizontal(s.Position - before).Length() + 1e-4f)
+        {
+            return;
+        }
+        s.Position = landed;
+        s.Grounded = true;
+        s.GroundNormal = normal;
+        s.Hits |= MoverHits.Below;
+    }
+
+    private bool Penetrates(PhysicsWorld world, Vector3 position)
+    {
+        var shape = ShapeAt(position);
+        var foot = MathF.Min(shape.P0.Y, shape.P1.Y) - shape.Radius;
+        for (var i = 0; i < _near.Count; i++)
+        {
+            var o = _near[i];
+            if (o is TerrainCollider terrain)
+            {
+                if (terrain.Covers(position.X, position.Z) && foot < terrain.GetHeight(position.X, position.Z) - 1e-3f)
+                {
+                    return true;
+                }
+                continue;
+            }
+            if (Narrowphase.TestShape(shape, o, out var depth, out _, out _) && depth > 1e-3f)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>How far the capsule can drop from <paramref name="position"/> before it stands on something among the near colliders.</summary>
+    private bool CastDown(Vector3 position, float distance, out float drop, out Vector3 normal)
+    {
+        var shape = ShapeAt(position);
+        var bottom = shape.P0.Y < shape.P1.Y ? shape.P0 : shape.P1;
+        var shrink = shape.Radius * 0.1f;
+        drop = float.PositiveInfinity;
+        normal = Vector3.UnitY;
+        for (var i = 0; i < _near.Count; i++)
+        {
+            if (ShapeCasts.Cast(_near[i], bottom, -Vector3.UnitY, shape.Radius - shrink, distance + shrink, out var t, out _, out var n) && t < drop)
+            {
+                drop = t;
+                normal = n;
+            }
+        }
+        drop = MathF.Max(0f, drop - shrink);
+        return float.IsFinite(drop);
+    }
+
+    private static Vector3 Horizontal(Vector3 v) => new(v.X, 0f, v.Z);
 
     private void Gather(PhysicsWorld world, Vector3 position, float reach)
     {
@@ -220,8 +294,10 @@ public sealed class CharacterMover : Collider
         }
     }
 
-    private void PushOutOfSolids(PhysicsWorld world, ref MoveState s)
+    /// <summary>Pushes the capsule out of solid colliders; true when one blocked it from the side.</summary>
+    private bool PushOutOfSolids(PhysicsWorld world, ref MoveState s)
     {
+        var blocked = false;
         for (var iteration = 0; iteration < 4; iteration++)
         {
             var pushed = false;
@@ -255,6 +331,7 @@ public sealed class CharacterMover : Collider
                 else
                 {
                     s.Hits |= MoverHits.Sides;
+                    blocked |= depth > 0f;
                 }
             }
             if (!pushed)
@@ -262,22 +339,21 @@ public sealed class CharacterMover : Collider
                 break;
             }
         }
+        return blocked;
     }
 
     private void SnapDown(PhysicsWorld world, ref MoveState s)
     {
         // Walking downhill or off a small step: stay on the ground instead of hopping.
-        var shape = ShapeAt(s.Position);
-        var bottom = shape.P0.Y < shape.P1.Y ? shape.P0 : shape.P1;
-        var shrink = shape.Radius * 0.1f;
-        if (world.SphereCast(bottom, shape.Radius - shrink, -Vector3.UnitY, out var hit, StepOffset + shrink, CollisionMask)
-            && hit.Normal.Y >= s.CosLimit && !hit.Collider.Placement.IsChildOf(Placement))
+        Gather(world, s.Position, 0f);
+        if (CastDown(s.Position, StepOffset, out var drop, out var normal) && normal.Y >= s.CosLimit)
         {
-            s.Position.Y -= MathF.Max(0f, hit.Distance - shrink);
+            s.Position.Y -= drop;
             s.Grounded = true;
-            s.GroundNormal = hit.Normal;
+            s.GroundNormal = normal;
             s.Hits |= MoverHits.Below;
         }
+        _near.Clear();
     }
 
     private float FootHeight(Vector3 position)
@@ -303,5 +379,6 @@ public sealed class CharacterMover : Collider
         public bool Grounded;
         public Vector3 GroundNormal;
         public MoverHits Hits;
+        public bool WasGrounded;
     }
 }

@@ -80,6 +80,31 @@ public sealed class CharacterMoverTests : IDisposable
         Assert.True((mover.LastHits & MoverHits.Sides) != 0);
     }
 
+    [Theory]
+    [InlineData(0.2f, true)]
+    [InlineData(0.6f, false)]
+    public void ItStepsOntoAKerbNoHigherThanItsStepOffset(float kerb, bool climbs)
+    {
+        _scene.Box("floor", new Vector3(0, -0.5f, 0), new Vector3(40, 1, 40));
+        _scene.Box("kerb", new Vector3(5, kerb / 2, 0), new Vector3(4, kerb, 10));
+        var mover = Walker(Vector3.Zero);
+
+        Walk(mover, new Vector3(3, 0, 0), 2.0);
+
+        var p = mover.Placement.Position;
+        Assert.True(mover.IsGrounded);
+        if (climbs)
+        {
+            Assert.True(p.X > 4f, $"stopped at x = {p.X}");
+            Assert.Equal(kerb, p.Y, 2);
+        }
+        else
+        {
+            Assert.Equal(3f - mover.Radius, p.X, 1);
+            Assert.Equal(0f, p.Y, 2);
+        }
+    }
+
     [Fact]
     public void InTheAirItIsNotGroundedAndFallsUntilItLands()
     {
