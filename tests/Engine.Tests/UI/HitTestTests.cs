@@ -35,6 +35,29 @@ public sealed class HitTestTests
         Assert.Equal(["High"], clicks);
     }
 
+    [Theory]
+    // A 400×40 bar turned a quarter turn about its centre (500, 500) stands 40 wide and 400 tall.
+    [InlineData(500f, 650f, true)]
+    [InlineData(500f, 350f, true)]
+    [InlineData(650f, 500f, false)]
+    [InlineData(520f, 500f, true)]
+    [InlineData(525f, 500f, false)]
+    public void TurnedElementsAreHitWhereTheyAreDrawn(float x, float y, bool hit)
+    {
+        using var ui = new UiFixture();
+        var bar = ui.ButtonAt(ui.CanvasObject, "Bar", 300f, 480f, 400f, 40f).GetComponent<RectLayout>()!;
+        bar.Pivot = new Vector2(0.5f, 0.5f);
+        bar.AnchoredPosition = new Vector2(500f, 500f);
+        bar.Placement.LocalEulerAngles = new Vector3(0f, 0f, 90f);
+
+        var found = ui.Ui.HitTest(UiFixture.Screen(x, y));
+        var list = new UiRenderer(ui.Host).Build(1920, 1080);
+
+        Assert.Equal(hit, found is not null);
+        Assert.Equal(-90f, list[0].Rotation, 0.01f);
+        Assert.Equal(new Rect(300f, 560f, 400f, 40f), list[0].Bounds);
+    }
+
     [Fact]
     public void AClickOnALabelReachesTheButtonItBelongsTo()
     {
