@@ -54,6 +54,8 @@ public sealed class SingletonTests : IDisposable
     [Fact]
     public void The_first_instance_registers_survives_scene_loads_and_a_later_copy_removes_itself_silently()
     {
+        var announced = new List<TestManager>();
+        TestManager.OnInstanceCreated += announced.Add;
         _host.Scenes.Catalog.Add(new SceneDefinition("S", 0, s => s.Add(new SceneObject("copy")).AddComponent<TestManager>()));
         _host.Scenes.Load("S");
         _host.Step();
@@ -65,6 +67,7 @@ public sealed class SingletonTests : IDisposable
         Assert.Same(first, TestManager.Instance);
         Assert.Equal(1, _host.Scenes.Count<TestManager>());
         Assert.Equal(1, first.Awakened);
+        Assert.Equal([first], announced);
         Assert.Equal(0, _log.Count(LogLevel.Warning));
     }
 
