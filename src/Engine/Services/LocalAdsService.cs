@@ -62,7 +62,7 @@ public sealed class LocalAdsService : IAdsService, IFrameSystem
     /// <summary>
     /// Creates the service with the settings of <c>ads.json</c> (and <paramref name="fill"/> from the
     /// command line when given), registers it, follows the device's background/foreground changes and
-    /// attaches the on-screen overlay.
+    /// attaches the on-screen overlay and the "ads" console command.
     /// </summary>
     public static LocalAdsService Install(EngineHost host, AdFill? fill = null, bool overlay = true)
     {
@@ -81,6 +81,7 @@ public sealed class LocalAdsService : IAdsService, IFrameSystem
         {
             ads.Overlay = AdOverlay.Attach(host, ads);
         }
+        AdsConsoleCommand.Register(host, ads);
         return ads;
     }
 

@@ -124,4 +124,20 @@ public sealed class AdOverlayTests : IDisposable
         Assert.False(Overlay.Banner.SceneObject.ActiveInHierarchy);
         Assert.False(Overlay.MediumRectangle.SceneObject.ActiveInHierarchy);
     }
+
+    [Fact]
+    public void The_ads_console_command_reports_and_steers_the_local_ads()
+    {
+        var console = _engine.Host.DevConsole;
+        var rewards = new List<bool>();
+        _ads.ShowRewardedVideo(rewards.Add);
+        Assert.Contains("full screen RewardedVideo", console.Execute("ads"));
+        console.Execute("ads finish");
+        Assert.Equal("ads: fill never", console.Execute("ads fill NEVER"));
+        Assert.StartsWith("usage:", console.Execute("ads fill sometimes"));
+        Assert.Equal(AdFill.Never, _ads.Fill);
+        _engine.Host.Step();
+        Assert.Equal([true], rewards);
+        Assert.Equal("ads: no full-screen ad shows", console.Execute("ads close"));
+    }
 }
