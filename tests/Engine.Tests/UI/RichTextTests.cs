@@ -104,4 +104,26 @@ public sealed class RichTextTests
         Assert.NotEqual(first[1].Position.Y, later[1].Position.Y);
         Assert.Equal(first[1].Position.X, later[1].Position.X);
     }
+
+    [Fact]
+    public void LongRichTextWrapsAtSpacesInsideItsBox()
+    {
+        using var ui = new UiFixture();
+        var text = ui.Box(ui.CanvasObject, "T", 100f, 100f, 300f, 400f).SceneObject.AddComponent<RichText>();
+        text.Value = "You don't have enough <rainb><bounce><waitfor>GEMS<waitfor></> to purchase Coins";
+        text.Alignment = TextAnchor.UpperLeft;
+        text.SkipTyping();
+
+        var list = new UiRenderer(ui.Host).Build(1920, 1080);
+
+        var rows = new SortedSet<float>();
+        var bounds = list[0].Bounds;
+        foreach (var g in list.Glyphs)
+        {
+            rows.Add(MathF.Round(g.Position.Y / 10f));
+            Assert.InRange(g.Position.X, bounds.X, bounds.XMax);
+        }
+        Assert.True(rows.Count >= 3);
+        Assert.Equal("Youdon'thaveenoughGEMStopurchaseCoins".Length, list.GlyphCount);
+    }
 }
