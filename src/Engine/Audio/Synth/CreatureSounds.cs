@@ -167,7 +167,7 @@ internal static class CreatureSounds
         }
         if (echo > 0f)
         {
-            Dsp.Echo(buffer, echo, 0.25f, 0.2f, 1500f);
+            Dsp.ValleyEcho(buffer, echo, 0.25f, 1500f);
         }
         Reverb.ApplyMono(buffer, reverb, 0.82f, 0.35f);
         Dsp.FadeEdges(buffer, 0.002f, 0.1f);

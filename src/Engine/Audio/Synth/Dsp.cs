@@ -154,6 +154,27 @@ internal static class Dsp
     }
 
     /// <summary>
+    /// Echoes off hills and tree lines: a few returns at uneven distances, each later one quieter
+    /// and darker, so a shot in the open rolls away instead of fluttering at one repeat rate.
+    /// </summary>
+    public static void ValleyEcho(float[] buffer, float firstDelay, float wet, float tone = 2500f)
+    {
+        ReadOnlySpan<float> spacing = [1f, 1.63f, 2.41f, 3.58f, 4.9f];
+        var dry = (float[])buffer.Clone();
+        for (var tap = 0; tap < spacing.Length; tap++)
+        {
+            var offset = Samples(firstDelay * spacing[tap]);
+            var gain = wet * MathF.Pow(0.55f, tap);
+            var dark = Biquad.LowPass(tone / (1f + (tap * 0.6f)), 0.6f);
+            var darker = Biquad.LowPass(tone / (1f + (tap * 0.6f)), 0.6f);
+            for (var i = offset; i < buffer.Length; i++)
+            {
+                buffer[i] += darker.Process(dark.Process(dry[i - offset])) * gain;
+            }
+        }
+    }
+
+    /// <summary>
     /// Makes a seamless loop of <paramref name="loopFrames"/> frames out of a longer render by adding
     /// what rang on past the loop end back onto its start, as it would when the loop plays again.
     /// </summary>

@@ -47,7 +47,7 @@ internal static class ImpactSounds
             buffer[i] = Dsp.Saturate(boom + noise, 3f);
         }
         Foley.Grains(buffer, 0.05f, 1.5f, 120, 1000f, 5000f, 0.12f, random, 0.003f);
-        Dsp.Echo(buffer, 0.35f, 0.35f, 0.3f, 800f);
+        Dsp.ValleyEcho(buffer, 0.3f, 0.4f, 900f);
         Reverb.ApplyMono(buffer, 0.35f, 0.86f, 0.45f);
         Dsp.FadeEdges(buffer, 0f, 0.3f);
         Dsp.Normalize(buffer, 0.95f);

@@ -40,7 +40,7 @@ internal static class WeaponSounds
             var thump = MathF.Sin(thumpPhase * Dsp.TwoPi) * Dsp.Decay(t, gun.ThumpTau) * gun.Thump;
             buffer[i] = Dsp.Saturate(crack + body + thump, gun.Drive);
         }
-        Dsp.Echo(buffer, gun.EchoDelay, gun.EchoFeedback, gun.EchoWet, 2000f);
+        Dsp.ValleyEcho(buffer, gun.EchoDelay, gun.EchoWet * (1f + gun.EchoFeedback), 2200f);
         Reverb.ApplyMono(buffer, gun.Reverb, 0.8f, 0.4f);
         if (kind is "pistol" or "rifle")
         {
