@@ -13,7 +13,8 @@ internal sealed class PhysicsBenchmark : IBenchmark
     private const int StaticColliders = 2000;
     private const float Area = 400f;
     private const int WarmupSteps = 180;
-    private const int MeasuredSteps = 600;
+    private const int MeasuredSteps = 300;
+    private const int Rounds = 3;
 
     public string Name => "physics";
 
@@ -53,18 +54,21 @@ internal sealed class PhysicsBenchmark : IBenchmark
             }
             GC.Collect();
             GC.WaitForPendingFinalizers();
+            // The best of a few rounds, so other work on a shared machine disturbs the figures less.
+            var best = double.MaxValue;
             var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
-            var watch = Stopwatch.StartNew();
-            for (var i = 0; i < MeasuredSteps; i++)
+            for (var round = 0; round < Rounds; round++)
             {
-                Step(host, movers);
+                var watch = Stopwatch.StartNew();
+                for (var i = 0; i < MeasuredSteps; i++)
+                {
+                    Step(host, movers);
+                }
+                watch.Stop();
+                best = Math.Min(best, watch.Elapsed.TotalMicroseconds / MeasuredSteps);
             }
-            watch.Stop();
             var bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
-            return new Result(
-                watch.Elapsed.TotalMicroseconds / MeasuredSteps,
-                (double)bytes / MeasuredSteps,
-                host.Physics.TouchingPairCount);
+            return new Result(best, (double)bytes / (MeasuredSteps * Rounds), host.Physics.TouchingPairCount);
         }
         finally
         {

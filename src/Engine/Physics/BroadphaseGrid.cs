@@ -39,11 +39,10 @@ internal sealed class BroadphaseGrid
     public void Insert(Collider c)
     {
         var b = c.WorldBounds;
-        Extent = IsEmpty ? b : Extent.Union(b);
-        IsEmpty = false;
+        Grow(b);
         CellRange(b, out var x0, out var y0, out var z0, out var x1, out var y1, out var z1);
         c.InGrid = true;
-        var count = (long)(x1 - x0 + 1) * (y1 - y0 + 1) * (z1 - z0 + 1);
+        var count = Count(x0, y0, z0, x1, y1, z1);
         if (count > LargeCellCount || c.Shape.Kind == ShapeKind.Terrain)
         {
             c.InLargeList = true;
@@ -102,7 +101,7 @@ internal sealed class BroadphaseGrid
             CellRange(c.WorldBounds, out var x0, out var y0, out var z0, out var x1, out var y1, out var z1);
             if (x0 == c.CellMinX && y0 == c.CellMinY && z0 == c.CellMinZ && x1 == c.CellMaxX && y1 == c.CellMaxY && z1 == c.CellMaxZ)
             {
-                Extent = Extent.Union(c.WorldBounds);
+                Grow(c.WorldBounds);
                 return;
             }
         }
@@ -110,11 +109,21 @@ internal sealed class BroadphaseGrid
         Insert(c);
     }
 
+    private void Grow(in Aabb b)
+    {
+        if (!float.IsFinite(b.Min.X + b.Min.Y + b.Min.Z + b.Max.X + b.Max.Y + b.Max.Z))
+        {
+            return;
+        }
+        Extent = IsEmpty ? b : Extent.Union(b);
+        IsEmpty = false;
+    }
+
     /// <summary>Number of cells a box covers, to decide between the grid and a plain scan.</summary>
     public long CellsCovered(in Aabb box)
     {
         CellRange(box, out var x0, out var y0, out var z0, out var x1, out var y1, out var z1);
-        return (long)(x1 - x0 + 1) * (y1 - y0 + 1) * (z1 - z0 + 1);
+        return Count(x0, y0, z0, x1, y1, z1);
     }
 
     /// <summary>Adds every collider whose cells meet <paramref name="box"/> once (by stamp), large ones included.</summary>
@@ -150,7 +159,25 @@ internal sealed class BroadphaseGrid
         }
     }
 
-    public int CellOf(float v) => (int)MathF.Floor(v * _inverseCell);
+    /// <summary>The cell index of a coordinate; far-off and broken values land on the outermost cells.</summary>
+    public int CellOf(float v)
+    {
+        var f = MathF.Floor(v * _inverseCell);
+        return float.IsNaN(f) ? int.MinValue / 2 : (int)Math.Clamp(f, int.MinValue / 2, int.MaxValue / 2);
+    }
+
+    private static long Count(int x0, int y0, int z0, int x1, int y1, int z1)
+    {
+        // A NaN bound files as the outermost cell; the guard keeps such a box out of the cell loops.
+        var nx = (long)x1 - x0 + 1;
+        var ny = (long)y1 - y0 + 1;
+        var nz = (long)z1 - z0 + 1;
+        if (nx <= 0 || ny <= 0 || nz <= 0 || nx > 1 << 20 || ny > 1 << 20 || nz > 1 << 20)
+        {
+            return long.MaxValue;
+        }
+        return nx * ny * nz;
+    }
 
     private static void Add(Collider c, int stamp, List<Collider> results)
     {

@@ -50,6 +50,8 @@ public sealed partial class PhysicsWorld
                 if (c.PendingMove)
                 {
                     c.ShapeMovedStep = _step;
+                    // A moved collider may have been re-parented (a weapon picked up) onto another body.
+                    Relink(c);
                     c.Sweep = SweepOf(c);
                 }
                 c.PendingMove = c.PendingRegister = false;

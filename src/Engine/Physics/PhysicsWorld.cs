@@ -306,6 +306,8 @@ public sealed partial class PhysicsWorld
         return null;
     }
 
+    private void Relink(Collider c) => Link(c, FindBody(c));
+
     private static void Link(Collider c, PhysicsBody? body)
     {
         if (ReferenceEquals(c.Body, body))

@@ -94,6 +94,23 @@ public sealed class ContactTests : IDisposable
     }
 
     [Fact]
+    public void AColliderParentedOntoABodyMovesWithItAndReportsToIt()
+    {
+        var (carrier, carrierLog) = _scene.Mover("carrier", Vector3.Zero, kinematic: true);
+        var rifle = _scene.Box("rifle", new Vector3(0, 5, 0), new Vector3(0.2f, 0.2f, 2f));
+        _scene.Box("target", new Vector3(6, 0, 0), Vector3.One);
+        _scene.Host.Step();
+
+        rifle.Placement.SetParent(carrier.Placement, keepWorld: false);
+        rifle.Placement.LocalPosition = new Vector3(0, 0, 0.5f);
+        carrier.Velocity = new Vector3(3, 0, 0);
+        _scene.Host.AdvanceSeconds(2.0);
+
+        Assert.Same(carrier, rifle.AttachedBody);
+        Assert.Equal(["contact:target", "contact:target"], carrierLog.Lines);
+    }
+
+    [Fact]
     public void AChildColliderReportsToTheBodyObjectAsWellAsItsOwn()
     {
         var vehicle = new SceneObject("vehicle");

@@ -71,6 +71,21 @@ public sealed class ShapePlacementTests : IDisposable
     }
 
     [Fact]
+    public void AShapeAtABrokenPositionDoesNotStallTheStepOrTheCasts()
+    {
+        // A NaN or far-off bound once meant a cell loop over billions of cells.
+        var lost = _scene.Ball("lost", new Vector3(float.NaN, 0, 0));
+        _scene.Ball("far", new Vector3(3e12f, 0, 0));
+        _scene.Ball("near", new Vector3(5, 0, 0));
+        _scene.Host.Step();
+        lost.Placement.Position = new Vector3(1, float.PositiveInfinity, 0);
+        _scene.Host.Step();
+
+        Assert.True(_scene.World.Raycast(Vector3.Zero, Vector3.UnitX, out var hit));
+        Assert.Equal("near", hit.SceneObject.Name);
+    }
+
+    [Fact]
     public void TerrainHeightsAndNormalsAgreeWithTheRampTheyDescribe()
     {
         var ground = _scene.Add<TerrainCollider>("ground", new Vector3(-5, 1, -5), t => t.SetHeights(11, 11, 1f, (x, z) => 0.5f * z));
