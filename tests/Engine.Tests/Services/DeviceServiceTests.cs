@@ -1,3 +1,4 @@
+using System.Numerics;
 using Talonfall.Engine;
 
 namespace Talonfall.Engine.Tests.Services;
@@ -103,6 +104,27 @@ public sealed class DeviceServiceTests : IDisposable
         _device.Quit();
         Assert.True(_engine.Host.QuitRequested);
         Assert.Same(_device, _engine.Host.Services.Get<IDeviceService>());
+    }
+
+    [Fact]
+    public void A_vibration_shakes_the_pivot_on_real_time_and_it_settles_back_where_it_was()
+    {
+        var pivot = _engine.Host.Scenes.Create("pivot");
+        pivot.Placement.LocalPosition = new Vector3(1, 2, 3);
+        pivot.AddComponent<VibrationShake>();
+        _engine.Host.Time.TimeScale = 0;
+        _device.Vibrate();
+        _engine.Host.Advance(1);
+        _device.Vibrate();
+        var moved = false;
+        for (var i = 0; i < 2; i++)
+        {
+            _engine.Host.Step();
+            moved |= pivot.Placement.LocalPosition != new Vector3(1, 2, 3);
+        }
+        Assert.True(moved);
+        _engine.Host.AdvanceSeconds(1);
+        Assert.Equal(new Vector3(1, 2, 3), pivot.Placement.LocalPosition);
     }
 
     private sealed class RecordingOpener : IUrlOpener
