@@ -116,4 +116,33 @@ public sealed class RectLayoutTests
         Assert.True(Vector2.Distance(target, reparented) < 0.01f);
         Assert.Same(panel.Placement, icon.Placement.Parent);
     }
+
+    [Fact]
+    public void GridAndVerticalLayoutsFillRowsFromTheTopLeft()
+    {
+        using var ui = new UiFixture();
+        var panel = ui.Box(ui.CanvasObject, "Grid", 0f, 0f, 400f, 10f);
+        var grid = panel.SceneObject.AddComponent<GridLayout>();
+        grid.CellSize = new Vector2(100f, 50f);
+        grid.Columns = 3;
+        grid.Spacing = 10f;
+        grid.FitContent = true;
+        var cells = new List<RectLayout>();
+        for (var i = 0; i < 5; i++)
+        {
+            cells.Add(ui.Box(panel.SceneObject, "Cell" + i, 0f, 0f, 1f, 1f));
+        }
+        var column = ui.Box(ui.CanvasObject, "Column", 1000f, 0f, 200f, 500f);
+        column.SceneObject.AddComponent<VerticalLayout>().Spacing = 20f;
+        var first = ui.Box(column.SceneObject, "First", 0f, 0f, 100f, 100f);
+        var second = ui.Box(column.SceneObject, "Second", 0f, 0f, 200f, 50f);
+
+        new UiRenderer(ui.Host).Build(1920, 1080);
+
+        Assert.Equal(110f, panel.SizeDelta.Y);
+        Assert.Equal(new Rect(220f, 1080f - 110f, 100f, 50f), cells[2].ScreenRect);
+        Assert.Equal(new Rect(110f, 1080f - 50f, 100f, 50f), cells[4].ScreenRect);
+        Assert.Equal(new Rect(1050f, 580f, 100f, 100f), first.ScreenRect);
+        Assert.Equal(new Rect(1000f, 700f, 200f, 50f), second.ScreenRect);
+    }
 }
