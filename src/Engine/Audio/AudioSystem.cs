@@ -226,7 +226,7 @@ public sealed class AudioSystem
             var right = 0f;
             if (!mix.IsEmpty)
             {
-                Gains(source, voice.VolumeScale, out left, out right);
+                SpatialMix.Gains(source, voice.VolumeScale * _volume, Listener, out left, out right);
             }
             if (!VoiceRenderer.Render(clip, ref voice.Position, step, false, frames, left, right, mix))
             {
@@ -249,7 +249,7 @@ public sealed class AudioSystem
                 var right = 0f;
                 if (!mix.IsEmpty)
                 {
-                    Gains(source, 1f, out left, out right);
+                    SpatialMix.Gains(source, _volume, Listener, out left, out right);
                 }
                 var position = source.Position;
                 if (VoiceRenderer.Render(clip, ref position, step, source.Loop, frames, left, right, mix))
@@ -275,41 +275,5 @@ public sealed class AudioSystem
             }
         }
         _sources.RemoveRange(write, _sources.Count - write);
-    }
-
-    /// <summary>Left and right gain of a source: its volume, the master volume, and distance and direction to the listener in proportion to its spatial blend.</summary>
-    private void Gains(AudioSource source, float scale, out float left, out float right)
-    {
-        left = 0f;
-        right = 0f;
-        if (source.Mute)
-        {
-            return;
-        }
-        var volume = source.Volume * scale * _volume;
-        var gain = 1f;
-        var pan = source.PanStereo;
-        var blend = source.SpatialBlend;
-        if (blend > 0f && Listener is { } listener)
-        {
-            var offset = source.Placement.Position - listener.Placement.Position;
-            var distance = offset.Length();
-            var min = source.MinDistance;
-            var max = Math.Max(min, source.MaxDistance);
-            // Inverse-distance roll-off, as sound falls off outdoors, held flat past the far distance.
-            var attenuation = distance <= min ? 1f : min / Math.Min(distance, max);
-            var placedPan = 0f;
-            if (distance > 1e-4f)
-            {
-                var local = Vector3.Transform(offset, Quaternion.Conjugate(listener.Placement.Rotation));
-                // Never fully into one ear: a sound beside you still reaches the other side of the head.
-                placedPan = Math.Clamp(local.X / distance, -1f, 1f) * 0.8f;
-            }
-            gain = 1f + ((attenuation - 1f) * blend);
-            pan += (placedPan - pan) * blend;
-        }
-        volume *= gain;
-        left = volume * (pan > 0f ? 1f - pan : 1f);
-        right = volume * (pan < 0f ? 1f + pan : 1f);
     }
 }

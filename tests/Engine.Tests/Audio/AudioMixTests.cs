@@ -9,11 +9,13 @@ public sealed class AudioMixTests : IDisposable
     private readonly EngineFixture _engine = new(step: 0.1);
     private readonly CapturingAudioDevice _device = new();
 
+    private readonly SceneObject _ears;
+
     public AudioMixTests()
     {
         _engine.Host.Audio.UseDevice(_device);
-        var ears = _engine.Create("ears");
-        ears.AddComponent<AudioListener>();
+        _ears = _engine.Create("ears");
+        _ears.AddComponent<AudioListener>();
     }
 
     public void Dispose() => _engine.Dispose();
@@ -49,6 +51,24 @@ public sealed class AudioMixTests : IDisposable
         Assert.True(right.Right > right.Left * 4);
         Assert.True(left.Left > left.Right * 4);
         Assert.True(far.Right < right.Right / 10);
+
+        // Turned a quarter to the left, the listener has what lay ahead of it on its right.
+        _ears.Placement.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2);
+        var ahead = Hear(new Vector3(0, 0, -2), 1f);
+        Assert.True(ahead.Right > ahead.Left * 4);
+    }
+
+    [Fact]
+    public void TheMasterVolumeAndAPausedSystemSilenceTheMix()
+    {
+        _engine.Host.Audio.Volume = 0f;
+        var silent = Hear(Vector3.Zero, 0f);
+        Assert.Equal(0, silent.Left + silent.Right);
+
+        _engine.Host.Audio.Volume = 1f;
+        _engine.Host.Audio.Paused = true;
+        var paused = Hear(Vector3.Zero, 0f);
+        Assert.Equal(0, paused.Left + paused.Right);
     }
 
     [Fact]

@@ -120,6 +120,22 @@ public sealed class AudioPlaybackTests : IDisposable
         Assert.False(source.IsPlaying);
     }
 
+    [Fact]
+    public void WhileTheSystemIsPausedPlaybackHoldsAndThenGoesOn()
+    {
+        var source = Source(Tone(1f));
+        source.Play();
+        _engine.Host.AdvanceSeconds(0.5);
+        _engine.Host.Audio.Paused = true;
+        _engine.Host.AdvanceSeconds(2.0);
+        Assert.True(source.IsPlaying);
+        Assert.Equal(0.5f, source.Time, 3);
+
+        _engine.Host.Audio.Paused = false;
+        _engine.Host.AdvanceSeconds(0.5);
+        Assert.False(source.IsPlaying);
+    }
+
     public static TheoryData<string> Silencers => new() { "destroy source", "destroy object", "disable source", "deactivate object" };
 
     [Theory]

@@ -134,25 +134,6 @@ internal static class Dsp
         }
     }
 
-    /// <summary>Feedback echo (the slap of a shot off the valley walls), darker with each repeat.</summary>
-    public static void Echo(float[] buffer, float delaySeconds, float feedback, float wet, float tone = 3000f)
-    {
-        var delay = Math.Max(1, Samples(delaySeconds));
-        var line = new float[delay];
-        var filter = Biquad.LowPass(tone);
-        var index = 0;
-        for (var i = 0; i < buffer.Length; i++)
-        {
-            var echoed = line[index];
-            line[index] = filter.Process(buffer[i] + (echoed * feedback));
-            buffer[i] += echoed * wet;
-            if (++index == delay)
-            {
-                index = 0;
-            }
-        }
-    }
-
     /// <summary>
     /// Echoes off hills and tree lines: a few returns at uneven distances, each later one quieter
     /// and darker, so a shot in the open rolls away instead of fluttering at one repeat rate.

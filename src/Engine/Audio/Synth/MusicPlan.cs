@@ -49,29 +49,3 @@ internal sealed record MusicPlan
 
     public float LeadLevel { get; init; } = 0.32f;
 }
-
-internal enum DrumStyle
-{
-    None,
-    Soft,
-    Pop,
-    Epic,
-    Tense,
-    Driving,
-}
-
-internal enum BassStyle
-{
-    Held,
-    Halves,
-    Eighths,
-    Octaves,
-}
-
-internal enum LeadVoice
-{
-    Brass,
-    Synth,
-    Bell,
-    Flute,
-}
