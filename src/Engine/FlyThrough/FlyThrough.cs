@@ -68,6 +68,11 @@ public sealed class FlyThrough : Component
     /// <summary>Starts from the first point; false (with a warning) when there is no camera or no point.</summary>
     public bool Start(bool fullInit)
     {
+        if (!IsActiveAndEnabled)
+        {
+            Host.Log.Warning($"Fly-through '{SceneObject?.Name}' cannot start: its object is not active");
+            return false;
+        }
         if (Camera is null)
         {
             Host.Log.Warning($"Fly-through '{SceneObject.Name}' cannot start: it has no camera");
@@ -220,19 +225,12 @@ public sealed class FlyThrough : Component
         var p0 = i >= 2 ? _path[i - 2].Placement.Position : i == 1 ? StartOfPath() : p1;
         var p2 = to.Position;
         var p3 = i + 1 < _path.Count ? _path[i + 1].Placement.Position : p2;
-        Camera!.Position = CatmullRom(p0, p1, p2, p3, s);
+        Camera!.Position = FlyThroughCurve.CatmullRom(p0, p1, p2, p3, s);
         Camera.Rotation = Quaternion.Normalize(Quaternion.Slerp(r1, to.Rotation, s));
     }
 
     // The leg to point 1 bends by where the camera began, when it flew in to point 0.
     private Vector3 StartOfPath() => _snapFirst ? _path[0].Placement.Position : _startPosition;
-
-    private static Vector3 CatmullRom(Vector3 p0, Vector3 p1, Vector3 p2, Vector3 p3, float t)
-    {
-        var t2 = t * t;
-        var t3 = t2 * t;
-        return 0.5f * (2f * p1 + (p2 - p0) * t + (2f * p0 - 5f * p1 + 4f * p2 - p3) * t2 + (3f * p1 - p0 - 3f * p2 + p3) * t3);
-    }
 
     /// <summary>Calls the point's triggers; false when a trigger stopped, paused or restarted this fly-through.</summary>
     private bool Dispatch(FlyThroughPoint point, TriggerCall call, float progress, int run)

@@ -49,6 +49,8 @@ public sealed class FlyThroughTests : IDisposable
     public void Triggers_hear_reach_hold_and_leave_of_each_point_in_path_order()
     {
         var fly = Build("a", 3, travel: 1f, hold: 0.5f);
+        var facing = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 1.2f);
+        fly.Placement.GetChild(2).LocalRotation = facing;
         Assert.True(fly.Start(fullInit: false));
         _engine.Host.Advance(9);
         Assert.Empty(_journal);
@@ -67,6 +69,7 @@ public sealed class FlyThroughTests : IDisposable
         }
         Assert.False(fly.IsPlaying);
         Assert.Equal(new Vector3(30, 0, 0), _camera.Placement.Position);
+        Assert.True(MathF.Abs(Quaternion.Dot(facing, _camera.Placement.Rotation)) > 0.9999f);
         Assert.All(fly.Path, p => Assert.Same(fly, p.FlyThrough));
     }
 
@@ -140,6 +143,10 @@ public sealed class FlyThroughTests : IDisposable
         Assert.Equal(0, starts);
 
         fly.Camera = _camera.Placement;
+        fly.SceneObject.SetActive(false);
+        Assert.False(fly.Start(fullInit: true));
+        Assert.Equal(0, starts);
+        fly.SceneObject.SetActive(true);
         Assert.True(fly.Start(fullInit: true));
         Assert.Equal(1, starts);
         Assert.Equal(new Vector3(10, 0, 0), _camera.Placement.Position);
