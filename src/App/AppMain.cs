@@ -1,4 +1,5 @@
 using Talonfall.Engine;
+using Talonfall.Engine.Raylib;
 
 namespace Talonfall.App;
 
@@ -19,10 +20,25 @@ internal static class AppMain
                 return 2;
             }
         }
-        if (!options.Headless && !DisplayCheck.HasDisplay())
+        RaylibWindow? window = null;
+        if (!options.Headless)
         {
-            Console.Error.WriteLine("talonfall: no display found; run with --headless, or under xvfb-run for a virtual one");
-            return 3;
+            try
+            {
+                window = RaylibWindow.Open(new WindowSettings
+                {
+                    Width = options.WindowWidth,
+                    Height = options.WindowHeight,
+                    Fullscreen = options.Fullscreen,
+                    VSync = options.Vsync,
+                    FpsCap = options.Fps,
+                });
+            }
+            catch (NoDisplayException e)
+            {
+                Console.Error.WriteLine($"talonfall: {e.Message}");
+                return 3;
+            }
         }
 
         var dataDirectory = options.DataDirectory ?? EngineOptions.DefaultDataDirectory();
@@ -32,7 +48,7 @@ internal static class AppMain
         {
             host = new EngineHost(new EngineOptions
             {
-                Clock = options.Headless ? new FixedStepClock(options.FixedStep) : new WallClock(),
+                Clock = window is null ? new FixedStepClock(options.FixedStep) : new WindowClock(),
                 DataDirectory = dataDirectory,
                 ConfigDirectory = options.ConfigDirectory,
                 Seed = options.Seed,
@@ -44,6 +60,8 @@ internal static class AppMain
                 host.Trace.Enable(Console.Out);
             }
             PlatformServices.Install(host, options);
+            // The window plugs in its keyboard and mouse first; scripted input then lies over them.
+            window?.Attach(host);
             var script = commands is null ? null : new ScriptRunner(commands);
             if (script is not null)
             {
@@ -53,7 +71,7 @@ internal static class AppMain
             GameBoot.Boot(host, options);
             DevConsoleOverlay.Of(host);
             var control = new RunControl(host, options, script);
-            if (options.Headless)
+            if (window is null)
             {
                 while (control.ShouldContinue())
                 {
@@ -62,7 +80,7 @@ internal static class AppMain
             }
             else
             {
-                RealTimeLoop(host, options, control);
+                window.Run(host, control.ShouldContinue);
             }
             return control.Finish(options.ScriptFile ?? "");
         }
@@ -80,25 +98,9 @@ internal static class AppMain
         }
         finally
         {
+            // The window stops the host's audio on the way out, so it goes before the host.
+            window?.Dispose();
             host?.Dispose();
-        }
-    }
-
-    /// <summary>Until the window backend is wired, a windowed run steps on the wall clock at the frame cap.</summary>
-    private static void RealTimeLoop(EngineHost host, AppOptions options, RunControl control)
-    {
-        var frame = TimeSpan.FromSeconds(1.0 / (options.Fps > 0 ? options.Fps : 60));
-        var watch = System.Diagnostics.Stopwatch.StartNew();
-        var next = TimeSpan.Zero;
-        while (control.ShouldContinue())
-        {
-            host.Step();
-            next += frame;
-            var wait = next - watch.Elapsed;
-            if (wait > TimeSpan.Zero)
-            {
-                Thread.Sleep(wait);
-            }
         }
     }
 

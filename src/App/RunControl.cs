@@ -80,6 +80,7 @@ internal sealed class RunControl(EngineHost host, AppOptions options, ScriptRunn
         var file = options.ScreenshotFile!;
         if (host.Services.Find<IScreenshotService>() is { } screenshots)
         {
+            host.Trace.Write("screenshot", file);
             screenshots.Request(file);
             return;
         }

@@ -84,7 +84,11 @@ public sealed class DevConsole
         }
         Remember("> " + line.Trim());
         Remember(output);
-        _host.Trace.Write("console", output.Length == 0 ? line.Trim() : $"{line.Trim()} -> {output}");
+        if (_host.Trace.Enabled)
+        {
+            // One event, one line: a multi-line answer (help) is joined with bars.
+            _host.Trace.Write("console", output.Length == 0 ? line.Trim() : $"{line.Trim()} -> {output.ReplaceLineEndings(" | ")}");
+        }
         return output;
     }
 

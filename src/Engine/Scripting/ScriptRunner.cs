@@ -118,6 +118,7 @@ public sealed class ScriptRunner : IFrameSystem
             case ScriptCommandKind.Screenshot:
                 if (host.Services.Find<IScreenshotService>() is { } screenshots)
                 {
+                    host.Trace.Write("screenshot", command.Text);
                     screenshots.Request(command.Text);
                 }
                 else
