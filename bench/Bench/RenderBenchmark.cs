@@ -72,9 +72,11 @@ internal sealed class RenderBenchmark : IBenchmark
                 EngineFrame(window, host);
                 raw.Draw(i / 60f);
             }
-            var engineTimes = new List<double>();
-            var rawTimes = new List<double>();
+            // Sized up front, so the timing lists do not count as the engine's allocations.
+            var engineTimes = new List<double>(Rounds * FramesPerBlock);
+            var rawTimes = new List<double>(Rounds * FramesPerBlock);
             long allocated = 0;
+            long stepAllocated = 0;
             var watch = new Stopwatch();
             var t = 1f;
             for (var round = 0; round < Rounds; round++)
@@ -83,7 +85,10 @@ internal sealed class RenderBenchmark : IBenchmark
                 for (var f = 0; f < FramesPerBlock; f++)
                 {
                     watch.Restart();
-                    EngineFrame(window, host);
+                    var stepBefore = GC.GetAllocatedBytesForCurrentThread();
+                    host.Step();
+                    stepAllocated += GC.GetAllocatedBytesForCurrentThread() - stepBefore;
+                    window.Render(host);
                     engineTimes.Add(watch.Elapsed.TotalMilliseconds);
                 }
                 allocated += GC.GetAllocatedBytesForCurrentThread() - before;
@@ -100,7 +105,7 @@ internal sealed class RenderBenchmark : IBenchmark
             Console.WriteLine($"render: {window.LastInstanceCount} instances per engine frame, {window.MeshUploads} mesh uploads in all");
             Console.WriteLine($"render: engine frame {engineMs:F2} ms, raw raylib frame {rawMs:F2} ms (medians of {frames} frames each, alternating blocks of {FramesPerBlock})");
             Console.WriteLine($"render: ratio engine/raw {engineMs / rawMs:F3} (target <= 1.2)");
-            Console.WriteLine($"render: allocated per engine frame {allocated / (double)frames:F1} bytes (target 0)");
+            Console.WriteLine($"render: allocated per engine frame {allocated / (double)frames:F1} bytes (target 0), of which the engine step {stepAllocated / (double)frames:F1}");
             return 0;
         }
     }

@@ -1,0 +1,49 @@
+namespace Talonfall.Smoke.Tests;
+
+public sealed class WindowSmokeTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "talonfall-smoke", Guid.NewGuid().ToString("N"));
+
+    public WindowSmokeTests() => Directory.CreateDirectory(_dir);
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(_dir, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+
+    [WindowTheory]
+    [InlineData(null, 1280, 720)]
+    [InlineData("800x600", 800, 600)]
+    public void The_game_window_shows_a_picture_of_the_window_size_after_a_few_seconds(string? window, int width, int height)
+    {
+        var shot = Path.Combine(_dir, "shot.png");
+        List<string> args = ["--seconds", "4", "--screenshot", shot, "--data-dir", Path.Combine(_dir, "data"), "--config-dir", Path.Combine(_dir, "config")];
+        if (window is not null)
+        {
+            args.AddRange(["--window", window]);
+        }
+        var run = SmokeEnvironment.RunApp(args);
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.True(File.Exists(shot), $"no screenshot was written\n{run}");
+        var png = PngImage.Load(shot);
+        Assert.Equal((width, height), (png.Width, png.Height));
+        // A blank or one-colour frame (nothing drawn, a failed shader) has next to no variance.
+        Assert.True(png.LuminanceVariance() > 25, $"the screenshot looks blank (luminance variance {png.LuminanceVariance():F1})");
+    }
+
+    [Fact]
+    public void Without_a_display_the_game_says_to_use_headless_or_xvfb_and_exits_3()
+    {
+        var run = SmokeEnvironment.RunApp(["--seconds", "1", "--data-dir", Path.Combine(_dir, "data")], withoutDisplay: true);
+        Assert.True(run.ExitCode == 3, run.ToString());
+        var line = Assert.Single(run.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("--headless", line);
+        Assert.Contains("xvfb-run", line);
+    }
+}
