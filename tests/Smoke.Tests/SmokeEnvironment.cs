@@ -48,6 +48,10 @@ public static class SmokeEnvironment
 
     /// <summary>Runs the game with <paramref name="args"/>, in a window (under xvfb-run when there is no display) unless <paramref name="withoutDisplay"/>.</summary>
     public static AppRun RunApp(IEnumerable<string> args, bool withoutDisplay = false, int timeoutSeconds = 180)
+        => RunDotnet(AppDll, args, withoutDisplay, timeoutSeconds);
+
+    /// <summary>Runs a .NET program the same way as <see cref="RunApp"/>.</summary>
+    public static AppRun RunDotnet(string dll, IEnumerable<string> args, bool withoutDisplay = false, int timeoutSeconds = 180)
     {
         var psi = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         if (withoutDisplay)
@@ -68,7 +72,7 @@ public static class SmokeEnvironment
             psi.ArgumentList.Add(XvfbScreen);
             psi.ArgumentList.Add("dotnet");
         }
-        psi.ArgumentList.Add(AppDll);
+        psi.ArgumentList.Add(dll);
         foreach (var a in args)
         {
             psi.ArgumentList.Add(a);

@@ -1,0 +1,54 @@
+using System.Diagnostics;
+
+namespace Talonfall.Smoke.Tests;
+
+public sealed class WindowBackendTests : IDisposable
+{
+    private readonly string _shot = Path.Combine(Path.GetTempPath(), "talonfall-smoke", Guid.NewGuid().ToString("N") + ".png");
+
+    public void Dispose() => File.Delete(_shot);
+
+    [WindowFact]
+    public void The_backend_draws_sky_lit_terrain_a_texture_camera_and_the_ui_where_they_belong()
+    {
+        var run = SmokeEnvironment.RunDotnet(typeof(WindowHarness).Assembly.Location, ["--window-harness", _shot]);
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var png = PngImage.Load(_shot);
+        Assert.Equal((1280, 720), (png.Width, png.Height));
+        // Canvas units are 1920×1080, so on 1280×720 every UI size is two thirds.
+        var sky = png[640, 8];
+        Assert.True(sky.B > sky.R + 30, $"sky at the top is {sky}, not blue");
+        var ground = png[640, 600];
+        Assert.True(ground.G > ground.B + 20 && ground.G > ground.R, $"ground at the bottom is {ground}, not lit grass");
+        Assert.Equal((WindowHarness.PanelColor.R, WindowHarness.PanelColor.G, WindowHarness.PanelColor.B), png[60, 150]);
+        var outline = png[28, 90];
+        Assert.True(outline.R > 200 && outline.G > 200, $"panel outline is {outline}, not white");
+        Assert.True(RegionVariance(png, 40, 40, 400, 150) > 400, "the panel holds no text");
+        Assert.Equal((WindowHarness.PreviewClear.R, WindowHarness.PreviewClear.G, WindowHarness.PreviewClear.B), png[950, 470]);
+        var ball = png[1093, 573];
+        Assert.True(ball.R > 150 && ball.G > 130 && ball.B < 120, $"the texture camera's ball in the raw image is {ball}");
+        // A quarter pie from the top, clockwise: the top-right quarter of its square is filled, the top-left is not.
+        var filled = png[1280 - 27 - 25, 27 + 25];
+        var empty = png[1280 - 27 - 80, 27 + 25];
+        Assert.True(filled.R > 200 && filled.G is > 100 and < 180, $"the radial fill is {filled} where it should be drawn");
+        Assert.NotEqual(filled, empty);
+    }
+
+    private static double RegionVariance(PngImage png, int x0, int y0, int x1, int y1)
+    {
+        double sum = 0, sumSq = 0;
+        var n = 0;
+        for (var y = y0; y < y1; y++)
+        {
+            for (var x = x0; x < x1; x++)
+            {
+                var (r, g, b) = png[x, y];
+                var l = (0.299 * r) + (0.587 * g) + (0.114 * b);
+                sum += l;
+                sumSq += l * l;
+                n++;
+            }
+        }
+        return (sumSq / n) - (sum / n * (sum / n));
+    }
+}
