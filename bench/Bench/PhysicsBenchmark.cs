@@ -14,7 +14,7 @@ internal sealed class PhysicsBenchmark : IBenchmark
     private const float Area = 400f;
     private const int WarmupSteps = 180;
     private const int MeasuredSteps = 300;
-    private const int Rounds = 3;
+    private const int Rounds = 4;
 
     public string Name => "physics";
 
@@ -22,10 +22,16 @@ internal sealed class PhysicsBenchmark : IBenchmark
 
     public int Run(string[] args)
     {
-        // A first run lets the JIT settle, so the two measured runs compare like with like.
+        // A first run lets the JIT settle; then the two sizes take turns and each keeps its best
+        // round, so load from other work on the machine hits both alike and disturbs the ratio less.
         Measure(500);
         var small = Measure(500);
         var large = Measure(2000);
+        for (var round = 1; round < Rounds; round++)
+        {
+            small = Best(small, Measure(500));
+            large = Best(large, Measure(2000));
+        }
         var ratio = large.MicrosPerStep / small.MicrosPerStep;
         Console.WriteLine($"physics: 500 bodies   {small.MicrosPerStep,9:F1} us/step, {small.BytesPerStep,6:F0} bytes/step, {small.Pairs} touching pairs");
         Console.WriteLine($"physics: 2000 bodies  {large.MicrosPerStep,9:F1} us/step, {large.BytesPerStep,6:F0} bytes/step, {large.Pairs} touching pairs");
@@ -54,21 +60,15 @@ internal sealed class PhysicsBenchmark : IBenchmark
             }
             GC.Collect();
             GC.WaitForPendingFinalizers();
-            // The best of a few rounds, so other work on a shared machine disturbs the figures less.
-            var best = double.MaxValue;
             var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
-            for (var round = 0; round < Rounds; round++)
+            var watch = Stopwatch.StartNew();
+            for (var i = 0; i < MeasuredSteps; i++)
             {
-                var watch = Stopwatch.StartNew();
-                for (var i = 0; i < MeasuredSteps; i++)
-                {
-                    Step(host, movers);
-                }
-                watch.Stop();
-                best = Math.Min(best, watch.Elapsed.TotalMicroseconds / MeasuredSteps);
+                Step(host, movers);
             }
+            watch.Stop();
             var bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
-            return new Result(best, (double)bytes / (MeasuredSteps * Rounds), host.Physics.TouchingPairCount);
+            return new Result(watch.Elapsed.TotalMicroseconds / MeasuredSteps, (double)bytes / MeasuredSteps, host.Physics.TouchingPairCount);
         }
         finally
         {
@@ -162,6 +162,9 @@ internal sealed class PhysicsBenchmark : IBenchmark
             }
         }
     }
+
+    private static Result Best(Result a, Result b)
+        => new(Math.Min(a.MicrosPerStep, b.MicrosPerStep), Math.Max(a.BytesPerStep, b.BytesPerStep), b.Pairs);
 
     private static float Next(Random rng, float min, float max) => min + (float)rng.NextDouble() * (max - min);
 

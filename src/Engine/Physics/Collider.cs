@@ -75,6 +75,9 @@ public abstract class Collider : Component
     /// <summary>How far the shape travelled this step when that is tested along the way (bodies only).</summary>
     internal Vector3 Sweep { get; set; }
 
+    /// <summary>Bounds of this step's path plus half the contact offset, set for moved colliders.</summary>
+    internal Aabb Reach { get; set; }
+
     /// <summary>Moves with a body or a character mover, so it can start contacts.</summary>
     internal virtual bool IsMover => Body is not null;
 

@@ -74,13 +74,17 @@ public sealed partial class PhysicsWorld
     /// <summary>Moves a dynamic body out of what it sinks into; true when something held it from below.</summary>
     private bool PushOut(PhysicsBody body, ref Vector3 v)
     {
+        var colliders = body.ColliderList;
+        if (!GatherAround(body))
+        {
+            return false;
+        }
         var grounded = false;
         for (var iteration = 0; iteration < PushIterations; iteration++)
         {
             var deepest = 0f;
             var normal = Vector3.Zero;
             var share = 1f;
-            var colliders = body.ColliderList;
             for (var ci = 0; ci < colliders.Count; ci++)
             {
                 var c = colliders[ci];
@@ -89,17 +93,10 @@ public sealed partial class PhysicsWorld
                     continue;
                 }
                 Refresh(c);
-                _pushCandidates.Clear();
-                _pushCandidates.AddRange(Gather(c.WorldBounds));
                 for (var oi = 0; oi < _pushCandidates.Count; oi++)
                 {
                     var o = _pushCandidates[oi];
-                    if (o.IsTrigger || o.IsDestroyed || o.World != this || !CanInteract(c, o))
-                    {
-                        continue;
-                    }
-                    Refresh(o);
-                    if (!c.WorldBounds.Overlaps(o.WorldBounds) || !Narrowphase.Test(c, o, out var depth, out var n, out _))
+                    if (!CanInteract(c, o) || !c.WorldBounds.Overlaps(o.WorldBounds) || !Narrowphase.Test(c, o, out var depth, out var n, out _))
                     {
                         continue;
                     }
@@ -114,7 +111,6 @@ public sealed partial class PhysicsWorld
                     }
                 }
             }
-            _pushCandidates.Clear();
             if (deepest <= 1e-5f)
             {
                 break;
@@ -130,6 +126,48 @@ public sealed partial class PhysicsWorld
                 grounded = true;
             }
         }
+        _pushCandidates.Clear();
         return grounded;
+    }
+
+    /// <summary>
+    /// Solid colliders near the body, gathered once for all push iterations: a push moves the body
+    /// by at most the depth it was in, so a margin around its bounds covers where it can end up.
+    /// </summary>
+    private bool GatherAround(PhysicsBody body)
+    {
+        _pushCandidates.Clear();
+        var colliders = body.ColliderList;
+        var any = false;
+        var reach = default(Aabb);
+        for (var ci = 0; ci < colliders.Count; ci++)
+        {
+            var c = colliders[ci];
+            if (c.IsTrigger || c.IsDestroyed)
+            {
+                continue;
+            }
+            Refresh(c);
+            reach = any ? reach.Union(c.WorldBounds) : c.WorldBounds;
+            any = true;
+        }
+        if (!any)
+        {
+            return false;
+        }
+        var found = Gather(reach.Expanded(0.5f));
+        for (var i = 0; i < found.Count; i++)
+        {
+            var o = found[i];
+            if (!o.IsTrigger && !o.IsDestroyed && o.World == this && !ReferenceEquals(o.Body, body))
+            {
+                _pushCandidates.Add(o);
+            }
+        }
+        for (var i = 0; i < _pushCandidates.Count; i++)
+        {
+            Refresh(_pushCandidates[i]);
+        }
+        return _pushCandidates.Count > 0;
     }
 }

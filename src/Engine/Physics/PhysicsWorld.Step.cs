@@ -55,6 +55,12 @@ public sealed partial class PhysicsWorld
                     c.Sweep = SweepOf(c);
                 }
                 c.PendingMove = c.PendingRegister = false;
+                var reach = c.WorldBounds;
+                if (c.Sweep != Vector3.Zero)
+                {
+                    reach = reach.Union(new Aabb(reach.Min - c.Sweep, reach.Max - c.Sweep));
+                }
+                c.Reach = reach.Expanded(ContactOffset * 0.5f);
                 _moved.Add(c);
             }
         }
@@ -88,12 +94,7 @@ public sealed partial class PhysicsWorld
 
     private void FindTouches(Collider a)
     {
-        var reach = a.WorldBounds;
-        if (a.Sweep != Vector3.Zero)
-        {
-            reach = reach.Union(new Aabb(reach.Min - a.Sweep, reach.Max - a.Sweep));
-        }
-        var found = Gather(reach.Expanded(ContactOffset));
+        var found = Gather(a.Reach.Expanded(ContactOffset * 0.5f));
         // Gather reuses one list; copy so refreshes during the tests cannot disturb it.
         _pairCandidates.Clear();
         _pairCandidates.AddRange(found);
@@ -101,6 +102,12 @@ public sealed partial class PhysicsWorld
         {
             var b = _pairCandidates[i];
             if (b.IsDestroyed || b.World != this)
+            {
+                continue;
+            }
+            // Boxes around where each was this step (paths included) must meet; most neighbours stop here.
+            var reachB = b.MovedStep == _step ? b.Reach : b.WorldBounds.Expanded(ContactOffset * 0.5f);
+            if (!a.Reach.Overlaps(reachB))
             {
                 continue;
             }
