@@ -75,17 +75,20 @@ public sealed class AdsServiceTests : IDisposable
         Assert.Equal(0, interstitialClosed);
     }
 
-    [Fact]
-    public void An_interstitial_offers_its_close_button_after_three_real_seconds_and_reports_its_close_once()
+    [Theory]
+    [InlineData(FullScreenAdKind.Interstitial, 3)]
+    [InlineData(FullScreenAdKind.AppOpen, 2)]
+    public void A_closable_ad_offers_its_close_button_after_its_countdown_in_real_time_and_reports_its_close_once(FullScreenAdKind kind, int seconds)
     {
         var closed = 0;
         _engine.Host.Time.TimeScale = 0;
-        Assert.True(_ads.ShowInterstitial(() => closed++));
+        Assert.True(kind == FullScreenAdKind.AppOpen ? _ads.ShowAppOpenAd(() => closed++) : _ads.ShowInterstitial(() => closed++));
         var ad = _ads.CurrentFullScreenAd!;
+        Assert.Equal(kind, ad.Kind);
         _engine.Host.AdvanceSeconds(1);
         Assert.False(ad.CanClose);
-        Assert.Equal(2, ad.CountdownSeconds);
-        _engine.Host.AdvanceSeconds(2);
+        Assert.Equal(seconds - 1, ad.CountdownSeconds);
+        _engine.Host.AdvanceSeconds(seconds - 1);
         Assert.True(ad.CanClose);
         Assert.Equal(0, ad.CountdownSeconds);
 
