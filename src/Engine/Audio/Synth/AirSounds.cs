@@ -9,6 +9,8 @@ internal static class AirSounds
         var buffer = Dsp.Mono(2.4f);
         var jet = Biquad.BandPass(2500f, 0.8f);
         var body = Biquad.LowPass(1200f);
+        var flicker = Biquad.LowPass(60f);
+        var air = Biquad.LowPass(7000f);
         for (var i = 0; i < buffer.Length; i++)
         {
             var t = (float)i / Dsp.Rate;
@@ -20,7 +22,9 @@ internal static class AirSounds
             var noise = random.Bipolar();
             var roar = (jet.Process(noise) * 1.4f) + (body.Process(noise) * 0.8f);
             var envelope = Math.Min(1f, t * 25f) * Dsp.Decay(t, 0.75f);
-            buffer[i] = Dsp.Saturate(roar * envelope * (1f + (0.3f * random.Bipolar())), 2f);
+            // The exhaust burns unevenly: a slow flicker in loudness, not a hiss on top.
+            var unsteady = 1f + (flicker.Process(random.Bipolar()) * 2.5f);
+            buffer[i] = air.Process(Dsp.Saturate(roar * envelope * unsteady, 2f));
         }
         Foley.Thud(buffer, 0f, 70f, 1.2f, random, 0.07f);
         Foley.Click(buffer, 0f, 1800f, 0.6f, random, 0.01f);
