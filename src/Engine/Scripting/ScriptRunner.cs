@@ -1,3 +1,5 @@
+using Talonfall.Engine.UI;
+
 namespace Talonfall.Engine;
 
 /// <summary>
@@ -13,6 +15,7 @@ public sealed class ScriptRunner : IFrameSystem
 
     private readonly IReadOnlyList<ScriptCommand> _commands;
     private readonly List<InspectedButton> _buttons = [];
+    private readonly List<Button> _uiButtons = [];
     private int _index;
     private bool _started;
     private double _startedAt;
@@ -200,6 +203,20 @@ public sealed class ScriptRunner : IFrameSystem
             }
         }
         _buttons.Clear();
+        // Any UI button on screen counts too, so scripts reach buttons the game never listed
+        // (the ads' close button, a dialog built by a kit).
+        host.Scenes.FindAll(_uiButtons);
+        foreach (var button in _uiButtons)
+        {
+            if (button.IsInteractable()
+                && (NormalizeName(button.SceneObject.Name) == wanted || (button.Label is { } label && NormalizeName(label.Value) == wanted)))
+            {
+                _uiButtons.Clear();
+                button.Click();
+                return;
+            }
+        }
+        _uiButtons.Clear();
         host.Trace.Write("script-miss", $"click {name}: no active button by that name or text");
     }
 

@@ -73,6 +73,29 @@ public sealed class ScriptRunnerTests : IDisposable
     }
 
     [Fact]
+    public void Click_also_reaches_interactable_ui_buttons_by_object_name_or_label_that_the_game_did_not_list()
+    {
+        var clicks = new List<string>();
+        UiButton("AdCloseButton", "Close ad", clicks);
+        UiButton("Shop", "Shop", clicks).Interactable = false;
+        var runner = Start("click close ad\nclick adclosebutton\nclick Shop");
+
+        RunToEnd(runner);
+
+        Assert.Equal(["AdCloseButton", "AdCloseButton"], clicks);
+        Assert.Contains(Lines, l => l.EndsWith("script-miss click Shop: no active button by that name or text", StringComparison.Ordinal));
+    }
+
+    private Talonfall.Engine.UI.Button UiButton(string name, string label, List<string> clicks)
+    {
+        var obj = _engine.Create(name);
+        var button = obj.AddComponent<Talonfall.Engine.UI.Button>();
+        button.OnClick.AddListener(() => clicks.Add(name));
+        obj.CreateChild("Label").AddComponent<Talonfall.Engine.UI.Text>().Value = label;
+        return button;
+    }
+
+    [Fact]
     public void Wait_state_holds_the_script_until_the_state_is_current()
     {
         var runner = Start("wait-state MainMenu 5\nclick x\nquit");
