@@ -281,9 +281,14 @@ public sealed class CharacterMover : Collider
                 }
                 n = terrain.GetNormal(s.Position.X, s.Position.Z);
             }
-            if (foot < ground)
+            if (foot < ground && n.Y >= s.CosLimit)
             {
                 s.Position.Y += ground - foot;
+            }
+            else if (foot < ground)
+            {
+                // Too steep to stand on: pushed out along the slope's normal, so gravity slides it down.
+                s.Position += n * ((ground - foot) * n.Y);
             }
             if (n.Y >= s.CosLimit)
             {

@@ -64,6 +64,20 @@ public sealed class CharacterMoverTests : IDisposable
     }
 
     [Fact]
+    public void DroppedOntoASlopeTooSteepToStandOnItSlidesDownToTheFoot()
+    {
+        Ramp(60f);
+        var mover = Walker(new Vector3(3, 8, 0));
+
+        Walk(mover, Vector3.Zero, 4.0);
+
+        var p = mover.Placement.Position;
+        Assert.True(p.X < 0.5f, $"still on the slope at x = {p.X}");
+        Assert.Equal(0f, p.Y, 1);
+        Assert.True(mover.IsGrounded);
+    }
+
+    [Fact]
     public void AWallStopsItAndItSlidesAlongTheWall()
     {
         _scene.Box("floor", new Vector3(0, -0.5f, 0), new Vector3(40, 1, 40));
