@@ -194,6 +194,18 @@ public sealed class AudioSource : Component
     public static AudioSource? PlayClipAtPoint(AudioClip? clip, Vector3 position, float volume = 1f)
         => Runtime.Host.Audio.PlayClipAtPoint(clip, position, volume);
 
+    /// <summary>A copy takes the settings and the clip, never the playback of the original.</summary>
+    protected internal override void OnCopied(Component original)
+    {
+        MainPlaying = false;
+        Paused = false;
+        PlayingClip = null;
+        Position = 0;
+        OneShotCount = 0;
+        Listed = false;
+        DestroyWhenDone = false;
+    }
+
     protected internal override void OnEnabled()
     {
         if (PlayOnEnable)

@@ -136,6 +136,28 @@ public sealed class AudioPlaybackTests : IDisposable
         Assert.False(source.IsPlaying);
     }
 
+    [Fact]
+    public void ACopyOfAPlayingSourceKeepsItsSettingsButStartsSilentAndPlaysOnItsOwn()
+    {
+        // A copy once inherited the original's bookkeeping, thought itself scheduled and never ended.
+        var original = Source(Tone(1f));
+        original.Volume = 0.3f;
+        original.Play();
+        original.PlayOneShot(Tone(1f));
+        _engine.Host.AdvanceSeconds(0.5);
+
+        var copy = _engine.Host.Instantiate(new ObjectTemplate(original.SceneObject)).GetComponent<AudioSource>()!;
+        Assert.False(copy.IsPlaying);
+        Assert.Equal(0.3f, copy.Volume);
+        Assert.Same(original.Clip, copy.Clip);
+
+        copy.Play();
+        _engine.Host.AdvanceSeconds(0.9);
+        Assert.True(copy.IsPlaying);
+        _engine.Host.AdvanceSeconds(0.1);
+        Assert.False(copy.IsPlaying);
+    }
+
     public static TheoryData<string> Silencers => new() { "destroy source", "destroy object", "disable source", "deactivate object" };
 
     [Theory]
