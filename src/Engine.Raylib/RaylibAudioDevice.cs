@@ -6,6 +6,11 @@ namespace Talonfall.Engine.Raylib;
 /// Sound out through raylib's audio device: one float stereo stream that the engine's mix is queued
 /// into. Raylib pulls fixed blocks; each frame the device hands over every block raylib has played,
 /// from a ring buffer that the engine keeps about three blocks ahead.
+/// <para>
+/// The engine is asked for no more than the frame's real time worth of samples (a tenth more, to
+/// catch up after a hiccup), so sounds keep wall-clock time even where the output swallows samples
+/// as fast as they come (a null sound sink on a server).
+/// </para>
 /// </summary>
 public sealed unsafe class RaylibAudioDevice : IAudioDevice
 {
@@ -15,6 +20,8 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
     private readonly float[] _block = new float[BlockFrames * 2];
     private AudioStream _stream;
     private bool _open;
+    private bool _primed;
+    private double _carry;
 
     public RaylibAudioDevice(int sampleRate = 44100)
     {
@@ -33,6 +40,8 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
         {
             return true;
         }
+        // Raylib reports to standard output, which belongs to the game's trace; only errors get through.
+        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib_cs.Raylib.InitAudioDevice();
         if (!Raylib_cs.Raylib.IsAudioDeviceReady())
         {
@@ -46,6 +55,8 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
             return false;
         }
         _ring.Clear();
+        _primed = false;
+        _carry = 0;
         Raylib_cs.Raylib.PlayAudioStream(_stream);
         _open = true;
         return true;
@@ -58,7 +69,16 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
             return 0;
         }
         Pump();
-        return Math.Max(0, TargetFrames - _ring.Count);
+        var room = Math.Max(0, TargetFrames - _ring.Count);
+        if (!_primed)
+        {
+            _primed = true;
+            return room;
+        }
+        var pace = (Math.Max(realDeltaTime, 0f) * SampleRate * 1.1) + _carry;
+        var allowed = (int)pace;
+        _carry = pace - allowed;
+        return Math.Min(room, allowed);
     }
 
     public void Submit(ReadOnlySpan<float> interleavedStereo)

@@ -82,6 +82,9 @@ public sealed class RaylibInput : IInputSource
 
     public bool IsGamepadButtonHeld(EngineGamepadButton button) => (uint)button < (uint)_pad.Length && _pad[(int)button];
 
+    /// <summary>The raylib key read for <paramref name="key"/>; <see cref="KeyboardKey.Null"/> for none.</summary>
+    internal static KeyboardKey RaylibKeyOf(Key key) => (uint)key < (uint)KeyMap.Length ? KeyMap[(int)key] : KeyboardKey.Null;
+
     private void ReadTyped()
     {
         _typed.Clear();

@@ -164,6 +164,11 @@ public sealed class RaylibWindow : IGameWindow, IScreenshotService, IDisposable
         {
             _inLoop = false;
         }
+        if (_screenshot is not null)
+        {
+            // Asked for after the last frame was drawn (a timed shot on the final frame).
+            Render(host);
+        }
     }
 
     /// <summary>Draws one frame of <paramref name="host"/>'s current state: texture cameras, the main camera, the UI.</summary>

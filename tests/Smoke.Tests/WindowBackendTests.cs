@@ -34,6 +34,23 @@ public sealed class WindowBackendTests : IDisposable
         Assert.NotEqual(filled, empty);
     }
 
+    [Fact]
+    public void The_sound_device_asks_for_samples_at_the_pace_of_real_time_or_refuses_to_open()
+    {
+        // Asking too fast makes clips end early; never refilling stops sound and clip ends for good.
+        var run = SmokeEnvironment.RunDotnet(typeof(WindowHarness).Assembly.Location, ["--audio-harness"], withoutDisplay: true);
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var line = run.Output.Trim().Split('\n')[^1];
+        if (line == "no-device")
+        {
+            return; // no sound output here at all; the engine then keeps time on its null device
+        }
+        var parts = line.Split(' ');
+        var frames = long.Parse(parts[1], System.Globalization.CultureInfo.InvariantCulture);
+        var rate = long.Parse(parts[^1], System.Globalization.CultureInfo.InvariantCulture);
+        Assert.InRange(frames, rate * 0.8 * 0.6, rate * 0.8 * 1.4);
+    }
+
     private static double RegionVariance(PngImage png, int x0, int y0, int x1, int y1)
     {
         double sum = 0, sumSq = 0;

@@ -19,9 +19,13 @@ public static class WindowHarness
 
     public static int Main(string[] args)
     {
+        if (args is ["--audio-harness"])
+        {
+            return AudioHarness.Run();
+        }
         if (args.Length < 2 || args[0] != "--window-harness")
         {
-            Console.Error.WriteLine("usage: Talonfall.Smoke.Tests --window-harness FILE.png");
+            Console.Error.WriteLine("usage: Talonfall.Smoke.Tests --window-harness FILE.png | --audio-harness");
             return 2;
         }
         RaylibWindow window;
