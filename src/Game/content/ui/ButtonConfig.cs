@@ -1,0 +1,37 @@
+using Talonfall.Core;
+using Talonfall.Engine.UI;
+using Talonfall.Services;
+using Talonfall.UI;
+
+namespace Talonfall.Content.UI;
+
+/// <summary>Gives a kit button its configuration, the way buttons of the game carry no code of their own.</summary>
+public static class ButtonConfig
+{
+    /// <summary>Sets the game state <paramref name="state"/> when clicked.</summary>
+    public static ButtonType ToState(Button button, GameState state) => Add(button, Buttons.ChangeGameState, b => b.gameState = state);
+
+    /// <summary>Replaces the main panel with <paramref name="panel"/>.</summary>
+    public static ButtonType ToPanel(Button button, UIPanels panel) => Add(button, Buttons.ChangePanel, b => b.panel = panel);
+
+    /// <summary>Brings back the panel of the current state (close and back buttons).</summary>
+    public static ButtonType Close(Button button) => Add(button, Buttons.ClosePanelDynamically, static _ => { });
+
+    public static ButtonType Action(Button button, ButtonActions action) => Add(button, Buttons.CustomButtonActions, b => b.buttonActions = action);
+
+    /// <summary>Also asks for an interstitial at <paramref name="location"/> on every click.</summary>
+    public static ButtonType WithInterstitial(this ButtonType type, InterstitialLocation location)
+    {
+        type.InterstitialAd = true;
+        type.adsLocation = location;
+        return type;
+    }
+
+    private static ButtonType Add(Button button, Buttons kind, Action<ButtonType> set)
+    {
+        var type = button.SceneObject.AddComponent<ButtonType>();
+        type.buttonType = kind;
+        set(type);
+        return type;
+    }
+}

@@ -1,0 +1,45 @@
+using System.Numerics;
+using Talonfall.Core;
+using Talonfall.Engine;
+using Talonfall.Services;
+using Talonfall.UI;
+
+namespace Talonfall.Content.UI;
+
+/// <summary>
+/// The home screen over the live valley: the game's name top left, the store links top right, the
+/// daily reward, shop and settings down the left, and the big Play button bottom right.
+/// </summary>
+public static class HomePanel
+{
+    public static SceneObject Build()
+    {
+        var root = PanelKit.Screen("Home");
+        var layer = PanelKit.Fill(root, "Layout").SceneObject;
+
+        var name = PanelKit.Label(layer, "GameName", "TALONFALL", 124f, Palette.Accent, PanelKit.TopLeft, new Vector2(70f, -40f), new Vector2(900f, 140f),
+            bold: true, alignment: Engine.UI.TextAnchor.MiddleLeft);
+        name.OutlineWidth = 6f;
+        var tagline = PanelKit.Label(layer, "Tagline", "Hunt the valley. Survive the pack.", 40f, Palette.Ink, PanelKit.TopLeft, new Vector2(76f, -176f), new Vector2(900f, 56f),
+            alignment: Engine.UI.TextAnchor.MiddleLeft);
+        tagline.OutlineWidth = 3f;
+
+        var size = new Vector2(230f, 84f);
+        ButtonConfig.ToPanel(PanelKit.Button(layer, "Exit", "Exit", ButtonStyle.Danger, PanelKit.TopRight, new Vector2(-60f, -50f), size), UIPanels.Exit)
+            .WithInterstitial(InterstitialLocation.OnExitButton);
+        ButtonConfig.Action(PanelKit.Button(layer, "MoreApps", "More Apps", ButtonStyle.Secondary, PanelKit.TopRight, new Vector2(-310f, -50f), size), ButtonActions.MoreApps);
+        ButtonConfig.Action(PanelKit.Button(layer, "Like", "Like", ButtonStyle.Secondary, PanelKit.TopRight, new Vector2(-560f, -50f), size), ButtonActions.Like);
+
+        var side = new Vector2(380f, 96f);
+        ButtonConfig.ToPanel(PanelKit.Button(layer, "Settings", "Settings", ButtonStyle.Secondary, PanelKit.BottomLeft, new Vector2(70f, 70f), side), UIPanels.Settings)
+            .WithInterstitial(InterstitialLocation.OnSettingsButton);
+        ButtonConfig.ToPanel(PanelKit.Button(layer, "Shop", "Shop", ButtonStyle.Secondary, PanelKit.BottomLeft, new Vector2(70f, 190f), side), UIPanels.Shop);
+        ButtonConfig.ToPanel(PanelKit.Button(layer, "DailyReward", "Daily Reward", ButtonStyle.Primary, PanelKit.BottomLeft, new Vector2(70f, 310f), side), UIPanels.DailyReward);
+
+        ButtonConfig.ToState(PanelKit.Button(layer, "Play", "PLAY", ButtonStyle.Accent, PanelKit.BottomRight, new Vector2(-90f, 90f), new Vector2(480f, 150f)), GameState.ModeSelection)
+            .WithInterstitial(InterstitialLocation.OnPlayButton);
+
+        PanelKit.Animate(root, layer);
+        return root;
+    }
+}

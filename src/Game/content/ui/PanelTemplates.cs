@@ -1,0 +1,24 @@
+using Talonfall.Engine;
+
+namespace Talonfall.Content.UI;
+
+/// <summary>
+/// Every panel template by the name the panel table of content/settings/ui-data.json uses. A new
+/// panel gets a line here and an entry in that file.
+/// </summary>
+public static class PanelTemplates
+{
+    private static readonly Dictionary<string, ITemplate> Templates = new(StringComparer.Ordinal)
+    {
+        ["Home"] = new BuilderTemplate("Home", HomePanel.Build),
+        ["Settings"] = new BuilderTemplate("Settings", SettingsPanel.Build),
+        ["Exit"] = new BuilderTemplate("Exit", ExitPanel.Build),
+        ["Loading"] = new BuilderTemplate("Loading", LoadingPanel.Build),
+        ["InfoPanel"] = new BuilderTemplate("InfoPanel", InfoPanelTemplate.Build),
+        ["CutSceneObj"] = new BuilderTemplate("CutSceneObj", CutSceneCaption.Build),
+    };
+
+    public static IEnumerable<string> Names => Templates.Keys;
+
+    public static ITemplate? Find(string name) => Templates.GetValueOrDefault(name);
+}

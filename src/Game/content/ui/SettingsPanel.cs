@@ -1,0 +1,58 @@
+using System.Numerics;
+using Norvik.Sounds;
+using Talonfall.Engine;
+using Talonfall.UI;
+
+namespace Talonfall.Content.UI;
+
+/// <summary>
+/// Settings: music and sound volume, deleting the saved data (behind a confirmation), and close,
+/// which brings back the panel of the current state.
+/// </summary>
+public static class SettingsPanel
+{
+    public static SceneObject Build()
+    {
+        var root = PanelKit.Screen("Settings", dim: true);
+        var card = PanelKit.Card(root, "Card", new Vector2(940f, 720f));
+        PanelKit.Title(card, "Settings");
+
+        PanelKit.Inset(card, "Volumes", PanelKit.Center, new Vector2(0f, 70f), new Vector2(840f, 250f));
+        Volume(card, "MusicVolume", "Music", AudioSettings.Audio.Music, new Vector2(0f, 130f));
+        Volume(card, "SoundVolume", "Sound", AudioSettings.Audio.Sound, new Vector2(0f, 10f));
+
+        var confirm = Confirmation(root);
+        var delete = PanelKit.Button(card, "DeleteData", "Delete Data", ButtonStyle.Danger, PanelKit.Center, new Vector2(0f, -140f), new Vector2(400f, 88f));
+        delete.OnClick.AddListener(() => confirm.SetActive(true));
+        ButtonConfig.Close(PanelKit.Button(card, "Close", "Close", ButtonStyle.Accent, PanelKit.Bottom, new Vector2(0f, 50f), new Vector2(340f, 96f)));
+
+        PanelKit.Animate(root, card);
+        return root;
+    }
+
+    private static void Volume(SceneObject card, string name, string caption, AudioSettings.Audio type, Vector2 position)
+    {
+        var slider = PanelKit.Slider(card, name, caption, PanelKit.Center, position);
+        slider.SceneObject.AddComponent<AudioSettings>().audioType = type;
+    }
+
+    /// <summary>"Delete all data?" over the settings card; hidden until the delete button asks.</summary>
+    private static SceneObject Confirmation(SceneObject root)
+    {
+        var confirm = PanelKit.Fill(root, "Confirm").SceneObject;
+        var shade = confirm.AddComponent<Engine.UI.Image>();
+        shade.Color = Palette.Dim;
+        confirm.AddComponent<Engine.UI.Modal>();
+        var card = PanelKit.Card(confirm, "Card", new Vector2(820f, 470f));
+        PanelKit.Title(card, "Delete all data?", 700f);
+        PanelKit.Body(card, "Message", "Coins, unlocked levels, rewards and settings will be lost. This cannot be undone.",
+            PanelKit.Center, new Vector2(0f, 10f), new Vector2(700f, 120f));
+        var yes = PanelKit.Button(card, "ConfirmDelete", "Delete", ButtonStyle.Danger, PanelKit.Bottom, new Vector2(-180f, 50f), new Vector2(300f, 92f));
+        yes.OnClick.AddListener(() => confirm.SetActive(false));
+        ButtonConfig.Action(yes, ButtonActions.DeleteAppData);
+        var no = PanelKit.Button(card, "KeepData", "Keep", ButtonStyle.Secondary, PanelKit.Bottom, new Vector2(180f, 50f), new Vector2(300f, 92f));
+        no.OnClick.AddListener(() => confirm.SetActive(false));
+        confirm.SetActive(false);
+        return confirm;
+    }
+}
