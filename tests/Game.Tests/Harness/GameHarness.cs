@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Talonfall.Core;
 using Talonfall.Engine;
+using Talonfall.UI;
 
 namespace Talonfall.Game.Tests.Harness;
 
@@ -69,6 +70,12 @@ public sealed class GameHarness : IDisposable
 
     /// <summary>The current game state (None until the state manager exists).</summary>
     public GameState State => GameStateManager.InstanceExists ? GameStateManager.Instance.currentState : GameState.None;
+
+    /// <summary>The main panel on screen (null when none is shown or the UI manager does not exist).</summary>
+    public UIPanels? Panel => UIManager.InstanceExists ? UIManager.Instance.ShownPanel : null;
+
+    /// <summary>The console's view of the screen: the panels shown, bottom first, and the background.</summary>
+    public string Panels => UiInspection.Describe();
 
     public double RealSeconds => Host.Time.RealSeconds;
 

@@ -4,6 +4,7 @@ using Talonfall.Data;
 using Talonfall.Engine;
 using Talonfall.Game.Tests.Harness;
 using Talonfall.Scenes;
+using Talonfall.UI;
 
 namespace Talonfall.Game.Tests.Scenes;
 
@@ -66,7 +67,7 @@ public sealed class StartupTimelineTests
         using var game = new GameHarness();
         game.AdvanceUntil(GameState.LoadingScreen);
 
-        var (indicator, letsGo) = AddLoadingPanel(game);
+        var (indicator, letsGo) = ShownLoadingPanel();
         game.Advance(7 - 2 * Frame);
         Assert.True(indicator.ActiveSelf);
         Assert.False(letsGo.ActiveSelf);
@@ -74,7 +75,8 @@ public sealed class StartupTimelineTests
         Assert.False(indicator.ActiveSelf);
         Assert.True(letsGo.ActiveSelf);
 
-        var (indicator2, letsGo2) = AddLoadingPanel(game);
+        GameStateManager.Instance.SetGameState(GameState.LoadingScreen);
+        var (indicator2, letsGo2) = ShownLoadingPanel();
         game.Advance(10);
         Assert.True(indicator2.ActiveSelf);
         Assert.False(letsGo2.ActiveSelf);
@@ -206,17 +208,10 @@ public sealed class StartupTimelineTests
         Assert.False(cover.ActiveSelf);
     }
 
-    /// <summary>A stand-in for the loading panel's layout: an indicator and an inactive LetsGo button.</summary>
-    private static (SceneObject Indicator, SceneObject LetsGo) AddLoadingPanel(GameHarness game)
+    /// <summary>The indicator and the LetsGo button of the loading panel on screen.</summary>
+    private static (SceneObject Indicator, SceneObject LetsGo) ShownLoadingPanel()
     {
-        var panel = new SceneObject("Loading");
-        var indicator = panel.CreateChild("Indicator");
-        var letsGo = panel.CreateChild("LetsGo");
-        letsGo.SetActive(false);
-        var loading = panel.AddComponent<Loading>();
-        loading.LoadingObjects = indicator;
-        loading.LetsGoButton = letsGo;
-        game.Host.Scenes.ActiveScene.Add(panel);
-        return (indicator, letsGo);
+        var loading = UIManager.Instance.instantiatedPanel!.GetComponent<Loading>()!;
+        return (loading.LoadingObjects!, loading.LetsGoButton!);
     }
 }

@@ -3,6 +3,9 @@ using Talonfall.Core;
 using Talonfall.Engine;
 using Talonfall.Scenes;
 using Talonfall.Services;
+using Talonfall.Sound;
+using Talonfall.UI;
+using Talonfall.Content.UI;
 
 namespace Talonfall.Content.Scenes;
 
@@ -21,6 +24,11 @@ public static class MenuScene
         Manager<SettingsManager>(scene).Assign(settings);
         Manager<ScenesManager>(scene);
         Manager<LoadingManager>(scene);
+        scene.Add(MenuUi.Build());
+        Manager<ButtonsManager>(scene);
+        Manager<SoundsManager>(scene);
+        var adsLoading = Manager<AdsLoadingManager>(scene);
+        adsLoading.LoadingUI = AdLoadingOverlay.Build(adsLoading.SceneObject);
         Manager<AnalyticsGameStateManager>(scene).stopAnaltics = settings.Services.stopAnaltics;
         Manager<FirebaseManager>(scene);
         var utils = Manager<GameUtils>(scene);
@@ -32,6 +40,10 @@ public static class MenuScene
         live.SetActive(false);
         scene.Add(live);
         Manager<MenuLiveManager>(scene).MenuLiveObject = live;
+        // The menu's ears; they switch on only when nothing else in the scene hears.
+        var ears = Manager<AudioListener>(scene);
+        ears.Enabled = false;
+        ears.SceneObject.AddComponent<AudioListenerCheck>();
     }
 
     private static T Manager<T>(Scene scene) where T : Component, new()
