@@ -17,6 +17,30 @@ public sealed class WindowSmokeTests : IDisposable
         }
     }
 
+    [WindowTheory]
+    [InlineData(null, 1280, 720)]
+    [InlineData("800x600", 800, 600)]
+    public void The_game_window_shows_its_picture_at_the_window_size_after_a_few_seconds(string? window, int width, int height)
+    {
+        // The console is opened by its key through the script, so the picture holds the game's own
+        // UI drawn in the window whatever the scenes show by then.
+        var shot = Path.Combine(_dir, "shot.png");
+        var script = Path.Combine(_dir, "console.txt");
+        File.WriteAllText(script, "at 1 key Backquote\n");
+        List<string> args = ["--seconds", "4", "--script", script, "--screenshot", shot, "--data-dir", Path.Combine(_dir, "data"), "--config-dir", Path.Combine(_dir, "config")];
+        if (window is not null)
+        {
+            args.AddRange(["--window", window]);
+        }
+        var run = SmokeEnvironment.RunApp(args);
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.True(File.Exists(shot), $"no screenshot was written\n{run}");
+        var png = PngImage.Load(shot);
+        Assert.Equal((width, height), (png.Width, png.Height));
+        // A blank or one-colour frame (nothing drawn, a failed shader) has next to no variance.
+        Assert.True(png.LuminanceVariance() > 25, $"the screenshot looks blank (luminance variance {png.LuminanceVariance():F1})");
+    }
+
     [Fact]
     public void Without_a_display_the_game_says_to_use_headless_or_xvfb_and_exits_3()
     {
