@@ -38,7 +38,17 @@ internal sealed class MusicComposer
         return composer._song.Finish(plan.Reverb, loop: true);
     }
 
-    private int Midi(int degree, int octaveBase)
+    /// <summary>
+    /// The note of a scale degree. Over the dominant chord of a minor key the seventh step is
+    /// raised (harmonic minor), so that chord turns major and pulls back home at the loop's end.
+    /// </summary>
+    private int Midi(int degree, int octaveBase, int chord = -1)
+    {
+        var raised = _plan.RaisedSeventh && ((chord % 7) + 7) % 7 == 4 && ((degree % 7) + 7) % 7 == 6 ? 1 : 0;
+        return raised + Plain(degree, octaveBase);
+    }
+
+    private int Plain(int degree, int octaveBase)
     {
         var scale = _plan.Scale;
         var octave = (int)Math.Floor(degree / 7.0);
@@ -80,7 +90,7 @@ internal sealed class MusicComposer
             for (var k = 0; k < tones.Length; k++)
             {
                 // Keep the chord in one register so the voicing moves little from chord to chord.
-                var midi = Midi(chord + tones[k], _register);
+                var midi = Midi(chord + tones[k], _register, chord);
                 while (midi > _register + 14)
                 {
                     midi -= 12;
@@ -113,7 +123,7 @@ internal sealed class MusicComposer
                 {
                     var pattern = step < 4 ? step : 7 - step;
                     var degree = chord + (new[] { 0, 2, 4, 7 }[pattern]);
-                    _song.Add(Note(2, Midi(degree, _register + 12), 0.5f), start + (step * 0.5f), 0.13f, step % 2 == 0 ? -0.35f : 0.35f);
+                    _song.Add(Note(2, Midi(degree, _register + 12, chord), 0.5f), start + (step * 0.5f), 0.13f, step % 2 == 0 ? -0.35f : 0.35f);
                 }
             }
         }
@@ -159,7 +169,8 @@ internal sealed class MusicComposer
         foreach (var note in MelodyWriter.Write(_plan, _bars, _random))
         {
             // Bells sing an octave up; below that they turn to gongs.
-            var midi = Midi(note.Degree, _register + (kind == 6 ? 12 : 0));
+            var bar = (int)(note.Beat / 4f);
+            var midi = Midi(note.Degree, _register + (kind == 6 ? 12 : 0), _plan.Chords[bar % _plan.Chords.Length]);
             _song.Add(Note(kind, midi, note.Beats * 0.92f), note.Beat, _plan.LeadLevel, 0.1f);
         }
     }

@@ -16,6 +16,9 @@ internal sealed record MusicPlan
     /// <summary>Scale degree of each bar's chord (0 = the key's own chord).</summary>
     public required int[] Chords { get; init; }
 
+    /// <summary>In a minor key, the dominant chord takes the raised seventh (a major chord leading home).</summary>
+    public bool RaisedSeventh { get; init; }
+
     /// <summary>Chords with their seventh.</summary>
     public bool Sevenths { get; init; }
 
