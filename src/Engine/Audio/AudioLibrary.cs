@@ -39,6 +39,13 @@ public sealed class AudioLibrary
     /// <summary>The clip, or null for an unknown name (for callers that report a missing clip themselves).</summary>
     public AudioClip? Find(string? name) => name is not null && SoundSynth.Has(name) ? Get(name) : null;
 
+    /// <summary>
+    /// Makes every clip on a worker thread (making a clip touches no shared state), so that music
+    /// asked for later on the main loop is already there instead of stalling a frame. A request for
+    /// a clip still being made waits for that one clip.
+    /// </summary>
+    public Task PreloadInBackground(bool includeMusic = true) => Task.Run(() => Preload(includeMusic));
+
     /// <summary>Makes every effect now (and the music too when asked), so the first shot of a level does not stall.</summary>
     public void Preload(bool includeMusic = false)
     {

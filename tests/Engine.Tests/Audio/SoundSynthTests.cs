@@ -94,6 +94,18 @@ public sealed class SoundSynthTests
     }
 
     [Fact]
+    public async Task ClipsMadeInTheBackgroundAreTheOnesTheMainLoopGets()
+    {
+        var library = new AudioLibrary(seed: 77);
+        var warming = library.PreloadInBackground(includeMusic: false);
+        var onMain = library.Get("gun_pistol");
+        await warming;
+
+        Assert.Same(onMain, library.Get("gun_pistol"));
+        Assert.True(onMain.Samples.SequenceEqual(SoundSynth.Generate("gun_pistol", 77).Samples));
+    }
+
+    [Fact]
     public void AnUnknownNameIsRefusedAndFindGivesNull()
     {
         Assert.Throws<ArgumentException>(() => AudioLibrary.Default.Get("gun_banana"));
