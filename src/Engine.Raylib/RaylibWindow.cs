@@ -197,7 +197,7 @@ public sealed class RaylibWindow : IGameWindow, IScreenshotService, IDisposable
             Raylib_cs.Raylib.ClearBackground(SceneRenderer.ToColor(world.Lighting.SkyHorizon));
         }
         var ui = _ui ??= new UiRenderer(host);
-        _painter.Paint(ui.Build(width, height));
+        _painter.Paint(ui.Build(width, height), host.FindSystem<SpriteLibrary>());
         if (_screenshot is { } path)
         {
             _screenshot = null;
@@ -229,6 +229,7 @@ public sealed class RaylibWindow : IGameWindow, IScreenshotService, IDisposable
         _disposed = true;
         _host?.Audio.Shutdown();
         _targets.Dispose();
+        _painter.Dispose();
         _scene.Dispose();
         _fonts.Dispose();
         Raylib_cs.Raylib.CloseWindow();

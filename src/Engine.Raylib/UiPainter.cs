@@ -1,16 +1,19 @@
 using System.Numerics;
 using Raylib_cs;
+using Talonfall.Engine.Rendering;
 using Talonfall.Engine.UI;
 using RlRenderTexture = Raylib_cs.RenderTexture2D;
 
 namespace Talonfall.Engine.Raylib;
 
 /// <summary>Executes a <see cref="UiDrawList"/> with raylib's 2D calls, on top of the scene.</summary>
-internal sealed class UiPainter
+internal sealed class UiPainter : IDisposable
 {
     private const int CornerSegments = 8;
     private readonly FontSet _fonts;
     private readonly Func<string, RlRenderTexture?> _textures;
+    private readonly SpriteTextures _sprites = new();
+    private SpriteLibrary? _library;
     private readonly Rect[] _clips = new Rect[32];
     private readonly Vector2[] _pie = new Vector2[80];
     private int _clipDepth;
@@ -21,8 +24,9 @@ internal sealed class UiPainter
         _textures = textures;
     }
 
-    public void Paint(UiDrawList list)
+    public void Paint(UiDrawList list, SpriteLibrary? sprites)
     {
+        _library = sprites;
         _clipDepth = 0;
         var commands = list.Commands;
         var glyphs = list.Glyphs;
@@ -38,16 +42,7 @@ internal sealed class UiPainter
                     Outline(c);
                     break;
                 case UiDrawKind.Image:
-                    // Sprites are drawn as their shape in plain colour; the UI's art is made of
-                    // rounded panels, icons as text symbols and render textures.
-                    if (c.Fill == FillMethod.Radial && c.FillAmount < 1f)
-                    {
-                        Pie(c);
-                    }
-                    else
-                    {
-                        FillRect(c.Bounds, c.CornerRadius, c.Rotation, ToColor(c.Color));
-                    }
+                    Image(c);
                     break;
                 case UiDrawKind.Text:
                     Text(c);
@@ -105,6 +100,31 @@ internal sealed class UiPainter
         }
     }
 
+    public void Dispose() => _sprites.Dispose();
+
+    private void Image(in UiDrawCommand c)
+    {
+        var sprite = _library?.Find(c.Sprite);
+        Texture2D? texture = sprite is null ? null : _sprites.Get(sprite);
+        if (c.Fill == FillMethod.Radial && c.FillAmount < 1f)
+        {
+            Pie(c, texture);
+        }
+        else if (texture is { } t)
+        {
+            var b = c.Bounds;
+            var uv = c.Uv;
+            var source = new Rectangle(uv.X * t.Width, uv.Y * t.Height, uv.Width * t.Width, uv.Height * t.Height);
+            var dest = new Rectangle(b.X + (b.Width * 0.5f), b.Y + (b.Height * 0.5f), b.Width, b.Height);
+            Raylib_cs.Raylib.DrawTexturePro(t, source, dest, new Vector2(b.Width * 0.5f, b.Height * 0.5f), c.Rotation, ToColor(c.Color));
+        }
+        else
+        {
+            // No picture of that name: the image is its rounded shape in plain colour.
+            FillRect(c.Bounds, c.CornerRadius, c.Rotation, ToColor(c.Color));
+        }
+    }
+
     private static void Outline(in UiDrawCommand c)
     {
         var b = c.Bounds;
@@ -121,7 +141,7 @@ internal sealed class UiPainter
             Roundness(inner, MathF.Max(c.CornerRadius - t, 0f)), CornerSegments, t, color);
     }
 
-    private void Pie(in UiDrawCommand c)
+    private void Pie(in UiDrawCommand c, Texture2D? texture)
     {
         var b = c.Bounds;
         var center = new Vector2(b.X + (b.Width * 0.5f), b.Y + (b.Height * 0.5f));
@@ -139,6 +159,11 @@ internal sealed class UiPainter
             _pie[i] = center + (d * k);
         }
         var color = ToColor(c.Color);
+        if (texture is { } t)
+        {
+            TexturedFan(t, c.Bounds, c.Uv, center, steps, c.Clockwise, color);
+            return;
+        }
         for (var i = 0; i < steps; i++)
         {
             // Raylib wants counter-clockwise triangles on screen; the sweep direction decides which way round that is.
@@ -151,6 +176,30 @@ internal sealed class UiPainter
                 Raylib_cs.Raylib.DrawTriangle(center, _pie[i], _pie[i + 1], color);
             }
         }
+    }
+
+    // The pie of a picture: each slice samples the texture where it lies on the image.
+    private void TexturedFan(Texture2D t, Rect b, Rect uv, Vector2 center, int steps, bool clockwise, Color color)
+    {
+        Rlgl.SetTexture(t.Id);
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        for (var i = 0; i < steps; i++)
+        {
+            var p1 = clockwise ? _pie[i + 1] : _pie[i];
+            var p2 = clockwise ? _pie[i] : _pie[i + 1];
+            Vertex(center, b, uv);
+            Vertex(p1, b, uv);
+            Vertex(p2, b, uv);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private static void Vertex(Vector2 p, Rect b, Rect uv)
+    {
+        Rlgl.TexCoord2f(uv.X + ((p.X - b.X) / b.Width * uv.Width), uv.Y + ((p.Y - b.Y) / b.Height * uv.Height));
+        Rlgl.Vertex2f(p.X, p.Y);
     }
 
     private void Text(in UiDrawCommand c)

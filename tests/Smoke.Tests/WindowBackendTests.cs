@@ -9,7 +9,7 @@ public sealed class WindowBackendTests : IDisposable
     public void Dispose() => File.Delete(_shot);
 
     [WindowFact]
-    public void The_backend_draws_sky_lit_terrain_a_texture_camera_and_the_ui_where_they_belong()
+    public void The_backend_draws_sky_lit_terrain_a_texture_camera_sprites_and_the_ui_where_they_belong()
     {
         var run = SmokeEnvironment.RunDotnet(typeof(WindowHarness).Assembly.Location, ["--window-harness", _shot]);
         Assert.True(run.ExitCode == 0, run.ToString());
@@ -32,6 +32,11 @@ public sealed class WindowBackendTests : IDisposable
         var empty = png[1280 - 27 - 80, 27 + 25];
         Assert.True(filled.R > 200 && filled.G is > 100 and < 180, $"the radial fill is {filled} where it should be drawn");
         Assert.NotEqual(filled, empty);
+        // The sprite image spans x 27…133 and y 587…693.
+        Assert.Equal((255, 0, 0), png[50, 610]);
+        Assert.Equal((0, 0, 255), png[110, 610]);
+        Assert.Equal((255, 255, 0), png[50, 670]);
+        Assert.Equal((0, 255, 0), png[110, 670]);
     }
 
     [Fact]

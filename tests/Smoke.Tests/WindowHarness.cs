@@ -3,6 +3,7 @@ using Talonfall.Engine;
 using Talonfall.Engine.Raylib;
 using Talonfall.Engine.Rendering;
 using Talonfall.Engine.UI;
+using Image = Talonfall.Engine.UI.Image;
 
 namespace Talonfall.Smoke.Tests;
 
@@ -120,6 +121,12 @@ public static class WindowHarness
         pieImage.Color = Rgba.Orange;
         pieImage.Fill = FillMethod.Radial;
         pieImage.FillAmount = 0.25f;
+        // Quadrants red, blue / yellow, green: shows the sprite is uploaded the right way up and round.
+        SpriteLibrary.Of(host).Add(new Sprite("quadrants", 32, 32).Paint(static (u, v) =>
+            v < 0.5f ? (u < 0.5f ? new Rgba(255, 0, 0) : new Rgba(0, 0, 255)) : (u < 0.5f ? new Rgba(255, 255, 0) : new Rgba(0, 255, 0))));
+        var icon = canvas.CreateChild("icon");
+        icon.AddComponent<RectLayout>().AnchorAt(new Vector2(0, 0), new Vector2(40, 40), new Vector2(160, 160));
+        icon.AddComponent<Image>().Sprite = "quadrants";
         var raw = canvas.CreateChild("preview");
         raw.AddComponent<RectLayout>().AnchorAt(new Vector2(1, 0), new Vector2(-40, 40), new Vector2(480, 360));
         raw.AddComponent<RawImage>().Texture = preview.Handle;
