@@ -41,6 +41,7 @@ public static class TalonfallGame
         host.Services.Set<IGameInspector>(inspector);
         host.Services.Set(inspector);
         RegisterTraceAndConsole(host, inspector);
+        Economics.EconomyConsoleCommand.Register(host);
         host.Scenes.Catalog.Add(new SceneDefinition(MenuSceneName, 0, scene => MenuScene.Build(scene, settings)));
         host.Scenes.Catalog.Add(new SceneDefinition(GameSceneName, 1, GameScene.Build));
         host.Scenes.Load(MenuSceneName);

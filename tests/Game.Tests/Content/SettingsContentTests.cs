@@ -24,7 +24,7 @@ public sealed class SettingsContentTests : IDisposable
     [InlineData("level-selection.json", "\"ContentX\": -320", "\"ContentX\": \"far\"", "mode[0].properties[1].ContentX", "expected a number")]
     [InlineData("level-selection.json", "\"modeName\": \"Campaign\",", "", "mode[0].modeName", "is missing")]
     [InlineData("economy.json", "\"Gems\"", "\"Rubies\"", "economyData[1].economyType", "\"Rubies\" is not a Economy member")]
-    [InlineData("economy.json", "{ \"economyType\": \"Booster\" }", "{ \"economyType\": \"Booster\", \"colour\": 3 }", "economyData[3].colour", "unknown field")]
+    [InlineData("economy.json", "\"economyType\": \"Booster\"", "\"economyType\": \"Booster\", \"colour\": 3", "economyData[3].colour", "unknown field")]
     [InlineData("asset-selection.json", "\"purchasePrice\": 1500", "\"purchasePrice\": -5", "assetSelectionCategories[0].selectionAssets[1].purchasePrice", "out of range")]
     [InlineData("level-objectives.json", "\"Title\": \"OBJECTIVE\",", "\"Title\": \"OBJECTIVE\"", "line", "is not valid JSON")]
     public void A_broken_settings_file_is_refused_naming_the_file_the_path_and_the_problem(string file, string find, string replace, string path, string problem)

@@ -1,5 +1,7 @@
+using Talonfall.Content.UI;
 using Talonfall.Content.World;
 using Talonfall.Core;
+using Talonfall.Economics;
 using Talonfall.Engine;
 using Talonfall.Scenes;
 using Talonfall.Services;
@@ -29,6 +31,8 @@ public static class MenuScene
         Manager<SoundsManager>(scene);
         var adsLoading = Manager<AdsLoadingManager>(scene);
         adsLoading.LoadingUI = AdLoadingOverlay.Build(adsLoading.SceneObject);
+        Manager<EconomyManager>(scene);
+        EconomyBars.BuildLayer(Manager<EconomyAnimationManager>(scene));
         Manager<AnalyticsGameStateManager>(scene).stopAnaltics = settings.Services.stopAnaltics;
         Manager<FirebaseManager>(scene);
         var utils = Manager<GameUtils>(scene);

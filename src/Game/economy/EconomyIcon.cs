@@ -1,0 +1,25 @@
+using Talonfall.Engine;
+using Talonfall.Engine.UI;
+
+namespace Talonfall.Economics;
+
+/// <summary>
+/// A currency's icon: a round token in the currency's colour with a darker rim. The sprite name is
+/// carried along for a renderer that draws pictures; without one the token colours carry the look.
+/// </summary>
+public sealed record EconomyIcon(string Name, Rgba Color)
+{
+    /// <summary>The rim a shade darker than the face, so a token reads on light and dark cards alike.</summary>
+    public Rgba Rim => new((byte)(Color.R * 3 / 4), (byte)(Color.G * 3 / 4), (byte)(Color.B * 3 / 4), Color.A);
+
+    /// <summary>Makes <paramref name="image"/> show this icon, keeping its size and place.</summary>
+    public void ApplyTo(Image image)
+    {
+        image.Sprite = Name;
+        image.Color = Color;
+        var size = image.SceneObject.GetComponent<RectLayout>()?.SizeDelta.Y ?? 56f;
+        image.CornerRadius = size * 0.5f;
+        image.OutlineWidth = MathF.Max(2f, size * 0.09f);
+        image.OutlineColor = Rim;
+    }
+}
