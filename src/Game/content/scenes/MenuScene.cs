@@ -7,7 +7,6 @@ using Talonfall.Scenes;
 using Talonfall.Services;
 using Talonfall.Sound;
 using Talonfall.UI;
-using Talonfall.Content.UI;
 
 namespace Talonfall.Content.Scenes;
 
