@@ -209,6 +209,8 @@ public sealed class EngineHost : IDisposable
 
     public void Dispose()
     {
+        // Close the sound device first, so a backend stream never pulls from a torn-down mix.
+        Audio.Shutdown();
         if (Runtime.IsRunning && ReferenceEquals(Runtime.Host, this))
         {
             Runtime.Set(null);
