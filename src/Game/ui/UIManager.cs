@@ -55,6 +55,8 @@ public sealed class UIManager : ComponentSingletonWithGameStateInterface<UIManag
             if (entry.panelsUI == currentPanel)
             {
                 instantiatedPanel = Create(entry.panelObject, currentPanel);
+                // Under the popups still open, which stay on top of whatever main panel comes.
+                instantiatedPanel.Placement.SetSiblingIndex(0);
                 _shownId = currentPanel;
             }
         }

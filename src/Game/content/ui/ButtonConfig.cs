@@ -8,6 +8,9 @@ namespace Talonfall.Content.UI;
 /// <summary>Gives a kit button its configuration, the way buttons of the game carry no code of their own.</summary>
 public static class ButtonConfig
 {
+    /// <summary>Only the click sound: for buttons whose work is done by the panel itself (confirm, keep, OK).</summary>
+    public static ButtonType ClickSound(Button button) => Add(button, Buttons.None, static _ => { });
+
     /// <summary>Sets the game state <paramref name="state"/> when clicked.</summary>
     public static ButtonType ToState(Button button, GameState state) => Add(button, Buttons.ChangeGameState, b => b.gameState = state);
 

@@ -16,6 +16,7 @@ public static class InfoPanelTemplate
         info.descriptionTextRef = PanelKit.Body(card, "Message", "", PanelKit.Center, new Vector2(0f, 10f), new Vector2(760f, 180f));
         var ok = PanelKit.Button(card, "OK", "OK", ButtonStyle.Accent, PanelKit.Bottom, new Vector2(0f, 50f), new Vector2(300f, 96f));
         ok.OnClick.AddListener(() => ButtonsManager.Instance.DestroyThisSceneObject(root));
+        ButtonConfig.ClickSound(ok);
         PanelKit.Animate(root, card);
         return root;
     }

@@ -28,7 +28,6 @@ public static class PanelKit
     public const float ButtonRadius = 22f;
     public const float TitleSize = 64f;
     public const float BodySize = 34f;
-    public const float ButtonTextSize = 38f;
 
     /// <summary>A child element of <paramref name="parent"/> placed at <paramref name="anchor"/>.</summary>
     public static RectLayout Element(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
@@ -138,7 +137,7 @@ public static class PanelKit
         var button = root.AddComponent<Button>();
         button.TargetGraphic = face;
         button.Colors = new SelectableColors(new Rgba(228, 228, 228), Rgba.White, new Rgba(176, 176, 176), new Rgba(150, 150, 150, 150));
-        var text = Label(root, "Label", label, MathF.Min(ButtonTextSize, size.Y * 0.5f), labelColor, Center, new Vector2(0f, 2f), size - new Vector2(24f, 8f), bold: true);
+        var text = Label(root, "Label", label, Math.Clamp(size.Y * 0.38f, 28f, 60f), labelColor, Center, new Vector2(0f, 2f), size - new Vector2(24f, 8f), bold: true);
         text.Wrap = false;
         root.AddComponent<ButtonFeel>().Target = button;
         return button;

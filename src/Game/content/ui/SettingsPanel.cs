@@ -24,6 +24,7 @@ public static class SettingsPanel
         var confirm = Confirmation(root);
         var delete = PanelKit.Button(card, "DeleteData", "Delete Data", ButtonStyle.Danger, PanelKit.Center, new Vector2(0f, -140f), new Vector2(400f, 88f));
         delete.OnClick.AddListener(() => confirm.SetActive(true));
+        ButtonConfig.ClickSound(delete);
         ButtonConfig.Close(PanelKit.Button(card, "Close", "Close", ButtonStyle.Accent, PanelKit.Bottom, new Vector2(0f, 50f), new Vector2(340f, 96f)));
 
         PanelKit.Animate(root, card);
@@ -52,6 +53,7 @@ public static class SettingsPanel
         ButtonConfig.Action(yes, ButtonActions.DeleteAppData);
         var no = PanelKit.Button(card, "KeepData", "Keep", ButtonStyle.Secondary, PanelKit.Bottom, new Vector2(180f, 50f), new Vector2(300f, 92f));
         no.OnClick.AddListener(() => confirm.SetActive(false));
+        ButtonConfig.ClickSound(no);
         confirm.SetActive(false);
         return confirm;
     }
