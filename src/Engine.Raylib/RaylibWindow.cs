@@ -82,6 +82,10 @@ public sealed class RaylibWindow : IGameWindow, IScreenshotService, IDisposable
         {
             flags |= ConfigFlags.VSyncHint;
         }
+        if (settings.Antialiasing)
+        {
+            flags |= ConfigFlags.Msaa4xHint;
+        }
         Raylib_cs.Raylib.SetConfigFlags(flags);
         Raylib_cs.Raylib.InitWindow(settings.Width, settings.Height, settings.Title);
         if (!Raylib_cs.Raylib.IsWindowReady())
@@ -196,6 +200,7 @@ public sealed class RaylibWindow : IGameWindow, IScreenshotService, IDisposable
         {
             Raylib_cs.Raylib.ClearBackground(SceneRenderer.ToColor(world.Lighting.SkyHorizon));
         }
+        _scene.EndFrame();
         var ui = _ui ??= new UiRenderer(host);
         _painter.Paint(ui.Build(width, height), host.FindSystem<SpriteLibrary>());
         if (_screenshot is { } path)

@@ -82,8 +82,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Rlgl.EnableDepthMask();
         }
         Raylib_cs.Raylib.EndMode3D();
-        _meshes.EndFrame();
     }
+
+    /// <summary>Once per rendered frame, after every camera.</summary>
+    public void EndFrame() => _meshes.EndFrame();
 
     /// <summary>Sun, ambient light and fog for the meshes drawn next.</summary>
     public void SetLighting(LightingSettings lighting, Vector3 sunDir, Vector3 sunColor, Vector3 viewPosition)

@@ -19,6 +19,9 @@ public sealed record WindowSettings
 
     public bool Resizable { get; init; } = true;
 
+    /// <summary>Four-sample multisampling, so the low-poly edges do not stair-step.</summary>
+    public bool Antialiasing { get; init; } = true;
+
     /// <summary>Open the audio device (off for benchmarks).</summary>
     public bool Audio { get; init; } = true;
 }
