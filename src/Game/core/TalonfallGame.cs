@@ -37,6 +37,10 @@ public static class TalonfallGame
         {
             LocalDeviceService.Install(host);
         }
+        if (!host.Services.Has<IAdsService>())
+        {
+            LocalAdsService.Install(host);
+        }
         var inspector = new GameInspector();
         host.Services.Set<IGameInspector>(inspector);
         host.Services.Set(inspector);

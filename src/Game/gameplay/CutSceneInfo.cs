@@ -10,7 +10,7 @@ namespace Talonfall.Gameplay;
 public sealed class CutSceneInfo : Component, IPanelInfo
 {
     public Text? titleTextRef;
-    public Text? descriptionTextRef;
+    public RichText? descriptionTextRef;
 
     /// <summary>The caption's own object (the panel root); emptied when it is destroyed.</summary>
     public SceneObject? thisObj;
@@ -20,7 +20,7 @@ public sealed class CutSceneInfo : Component, IPanelInfo
 
     public Text? titleText { get; set; }
 
-    public Text? descriptionText { get; set; }
+    public RichText? descriptionText { get; set; }
 
     public void SetInfo(string title, string description, float waitTime)
     {

@@ -7,5 +7,6 @@ public interface IPanelInfo
 {
     Text? titleText { get; set; }
 
-    Text? descriptionText { get; set; }
+    /// <summary>Animated text: descriptions carry typing-speed and colour tags.</summary>
+    RichText? descriptionText { get; set; }
 }

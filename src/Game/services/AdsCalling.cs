@@ -18,31 +18,25 @@ public static class AdsCalling
         StaticState.Register(static () => HideAllAds = false);
     }
 
-    public static void ShowBannerAd()
-    {
-        if (!HideAllAds && RemoteAdStatus.GetAdsStatus(RemoteAds.DisplayBanner))
-        {
-            Service()?.ShowBanner(AdPosition.Top, BannerSize.Standard);
-        }
-    }
+    public static void ShowBannerAd() => ShowBanner(BannerSize.Standard);
 
     public static void HideBannerAd() => Service()?.HideBanner();
 
-    public static void ShowAdaptiveBannerAd()
-    {
-        if (!HideAllAds && RemoteAdStatus.GetAdsStatus(RemoteAds.DisplayBanner))
-        {
-            Service()?.ShowBanner(AdPosition.Top, BannerSize.Adaptive);
-        }
-    }
+    public static void ShowAdaptiveBannerAd() => ShowBanner(BannerSize.Adaptive);
 
     public static void HideAdaptiveBannerAd() => Service()?.HideBanner();
 
     public static void ShowLargeBannerAd()
     {
-        if (!HideAllAds && RemoteAdStatus.GetAdsStatus(RemoteAds.DisplayLargeBanner))
+        if (HideAllAds || !RemoteAdStatus.GetAdsStatus(RemoteAds.DisplayLargeBanner))
         {
-            Service()?.ShowMediumRectangle(AdPosition.BottomLeft);
+            AdsTrace.Write(AdsTrace.LargeBanner, "off");
+            return;
+        }
+        if (Service() is { } ads)
+        {
+            ads.ShowMediumRectangle(AdPosition.BottomLeft);
+            AdsTrace.Write(AdsTrace.LargeBanner, ads.IsMediumRectangleShown ? "shown" : "no-fill");
         }
     }
 
@@ -50,9 +44,14 @@ public static class AdsCalling
 
     public static void ShowInterstitial(InterstitialLocation location)
     {
-        if (HideAllAds || !RemoteAdStatus.GetAdsStatus(RemoteAds.DisplayInterstitial)
-            || !RemoteAdStatus.GetInterstitialAdsStatus(location) || !RemoteAdStatus.CanShowInterstitial)
+        if (HideAllAds || !RemoteAdStatus.GetAdsStatus(RemoteAds.DisplayInterstitial) || !RemoteAdStatus.GetInterstitialAdsStatus(location))
         {
+            AdsTrace.Write(AdsTrace.Interstitial, "off");
+            return;
+        }
+        if (!RemoteAdStatus.CanShowInterstitial)
+        {
+            AdsTrace.Write(AdsTrace.Interstitial, "skipped");
             return;
         }
         BeginInterstitial();
@@ -60,8 +59,14 @@ public static class AdsCalling
 
     public static void ShowInterstitial()
     {
-        if (HideAllAds || !RemoteAdStatus.GetAdsStatus(RemoteAds.DisplayInterstitial) || !RemoteAdStatus.CanShowInterstitial)
+        if (HideAllAds || !RemoteAdStatus.GetAdsStatus(RemoteAds.DisplayInterstitial))
         {
+            AdsTrace.Write(AdsTrace.Interstitial, "off");
+            return;
+        }
+        if (!RemoteAdStatus.CanShowInterstitial)
+        {
+            AdsTrace.Write(AdsTrace.Interstitial, "skipped");
             return;
         }
         BeginInterstitial();
@@ -69,10 +74,21 @@ public static class AdsCalling
 
     public static void ShowAppOpenAd()
     {
-        if (!HideAllAds && RemoteAdStatus.GetAdsStatus(RemoteAds.DisplayAppOpenAd))
+        if (HideAllAds || !RemoteAdStatus.GetAdsStatus(RemoteAds.DisplayAppOpenAd))
         {
-            Service()?.ShowAppOpenAd(static () => Logs.ShowAdLog("App Open Ad Closed"));
+            AdsTrace.Write(AdsTrace.AppOpen, "off");
+            return;
         }
+        if (Service() is not { } ads)
+        {
+            return;
+        }
+        var shown = ads.ShowAppOpenAd(static () =>
+        {
+            AdsTrace.Write(AdsTrace.AppOpen, "closed");
+            Logs.ShowAdLog("App Open Ad Closed");
+        });
+        AdsTrace.Write(AdsTrace.AppOpen, shown ? "shown" : "no-fill");
     }
 
     /// <summary>A rewarded video; <paramref name="callback"/> learns whether it was watched to the end. No callback, no video.</summary>
@@ -81,15 +97,17 @@ public static class AdsCalling
         Logs.ShowAdLog("Showing Rewarded Ad");
         if (callback is null)
         {
+            AdsTrace.Write(AdsTrace.RewardedVideo, "nothing-to-grant");
             return;
         }
         if (Service() is not { } ads)
         {
             Logs.ShowAdError("No ads service is installed; the rewarded video cannot be shown");
-            callback(false);
+            AdsTrace.Answer(AdsTrace.RewardedVideo, callback)(false);
             return;
         }
-        ads.ShowRewardedVideo(callback);
+        AdsTrace.Write(AdsTrace.RewardedVideo, "requested");
+        ads.ShowRewardedVideo(AdsTrace.Answer(AdsTrace.RewardedVideo, callback));
         AnalyticsCalling.SendCustomEventWithParameters("Reward_VideoAttempt", AnalyticsCalling.GetParametersWithStates());
     }
 
@@ -97,23 +115,40 @@ public static class AdsCalling
     {
         if (callback is null)
         {
+            AdsTrace.Write(AdsTrace.RewardedInterstitial, "nothing-to-grant");
             return;
         }
         if (Service() is not { } ads)
         {
             Logs.ShowAdError("No ads service is installed; the rewarded ad cannot be shown");
-            callback(false);
+            AdsTrace.Answer(AdsTrace.RewardedInterstitial, callback)(false);
             return;
         }
-        ads.ShowRewardedInterstitial(callback);
+        AdsTrace.Write(AdsTrace.RewardedInterstitial, "requested");
+        ads.ShowRewardedInterstitial(AdsTrace.Answer(AdsTrace.RewardedInterstitial, callback));
         AnalyticsCalling.SendCustomEventWithParameters("Reward_InterstitialAttempt", AnalyticsCalling.GetParametersWithStates());
     }
 
     public static void GiveRewardedVideoReward() => AnalyticsCalling.SendCustomEventWithParameters("Reward_Success", AnalyticsCalling.GetParametersWithStates());
 
+    private static void ShowBanner(BannerSize size)
+    {
+        if (HideAllAds || !RemoteAdStatus.GetAdsStatus(RemoteAds.DisplayBanner))
+        {
+            AdsTrace.Write(AdsTrace.Banner, "off");
+            return;
+        }
+        if (Service() is { } ads)
+        {
+            ads.ShowBanner(AdPosition.Top, size);
+            AdsTrace.Write(AdsTrace.Banner, ads.IsBannerShown ? "shown" : "no-fill");
+        }
+    }
+
     /// <summary>The loading overlay first when the game has one, then the ad.</summary>
     private static void BeginInterstitial()
     {
+        AdsTrace.Write(AdsTrace.Interstitial, "loading");
         if (AdsLoadingManager.Instance is { } loading && Component.Exists(loading))
         {
             loading.ActivateLoading();
@@ -129,7 +164,12 @@ public static class AdsCalling
             Logs.ShowAdError("No ads service is installed; the interstitial cannot be shown");
             return;
         }
-        ads.ShowInterstitial(static () => Logs.ShowAdLog("Shown"));
+        var shown = ads.ShowInterstitial(static () =>
+        {
+            AdsTrace.Write(AdsTrace.Interstitial, "closed");
+            Logs.ShowAdLog("Shown");
+        });
+        AdsTrace.Write(AdsTrace.Interstitial, shown ? "shown" : "no-fill");
     }
 
     private static IAdsService? Service() => Runtime.IsRunning ? Runtime.Host.Services.Find<IAdsService>() : null;

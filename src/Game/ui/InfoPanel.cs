@@ -8,11 +8,11 @@ namespace Talonfall.UI;
 public sealed class InfoPanel : Component, IPanelInfo
 {
     public Text? titleTextRef;
-    public Text? descriptionTextRef;
+    public RichText? descriptionTextRef;
 
     public Text? titleText { get; set; }
 
-    public Text? descriptionText { get; set; }
+    public RichText? descriptionText { get; set; }
 
     public void SetInfo(string title, string description)
     {

@@ -70,8 +70,11 @@ public sealed class UIManager : ComponentSingletonWithGameStateInterface<UIManag
         }
         instantiatedPanel!.Destroy();
         instantiatedPanel = null;
-        // Flying currency icons belong to the panel they fly over; the economy clears them here
-        // once it exists.
+        // Flying currency icons belong to the panel they fly over.
+        if (Economics.EconomyAnimationManager.InstanceExists)
+        {
+            Economics.EconomyAnimationManager.Instance.EmptyList();
+        }
     }
 
     /// <summary>A popup of its own (the rate-us dialog): not tracked, it closes itself.</summary>

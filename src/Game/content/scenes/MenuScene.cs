@@ -30,6 +30,7 @@ public static class MenuScene
         Manager<SoundsManager>(scene);
         var adsLoading = Manager<AdsLoadingManager>(scene);
         adsLoading.LoadingUI = AdLoadingOverlay.Build(adsLoading.SceneObject);
+        Manager<AppOpenListener>(scene);
         Manager<EconomyManager>(scene);
         EconomyBars.BuildLayer(Manager<EconomyAnimationManager>(scene));
         Manager<AnalyticsGameStateManager>(scene).stopAnaltics = settings.Services.stopAnaltics;

@@ -20,7 +20,7 @@ public static class CutSceneCaption
         back.RaycastTarget = false;
         var info = root.AddComponent<CutSceneInfo>();
         info.titleTextRef = PanelKit.Label(strip, "Title", "", 44f, Palette.Accent, PanelKit.Top, new Vector2(0f, -16f), new Vector2(1240f, 60f), bold: true);
-        info.descriptionTextRef = PanelKit.Label(strip, "Description", "", 34f, Palette.Ink, PanelKit.Bottom, new Vector2(0f, 18f), new Vector2(1240f, 90f));
+        info.descriptionTextRef = RichLabel.Add(strip, "Description", 34f, Palette.Ink, PanelKit.Bottom, new Vector2(0f, 18f), new Vector2(1240f, 90f), typing: 30f);
         PanelKit.Animate(root, strip);
         return root;
     }

@@ -13,7 +13,7 @@ public static class InfoPanelTemplate
         var card = PanelKit.Card(root, "Card", new Vector2(880f, 500f));
         var info = root.AddComponent<InfoPanel>();
         info.titleTextRef = PanelKit.Title(card, "", 780f);
-        info.descriptionTextRef = PanelKit.Body(card, "Message", "", PanelKit.Center, new Vector2(0f, 10f), new Vector2(760f, 180f));
+        info.descriptionTextRef = RichLabel.Add(card, "Message", PanelKit.BodySize, Palette.Muted, PanelKit.Center, new Vector2(0f, 10f), new Vector2(760f, 180f));
         var ok = PanelKit.Button(card, "OK", "OK", ButtonStyle.Accent, PanelKit.Bottom, new Vector2(0f, 50f), new Vector2(300f, 96f));
         ok.OnClick.AddListener(() => ButtonsManager.Instance.DestroyThisSceneObject(root));
         ButtonConfig.ClickSound(ok);
