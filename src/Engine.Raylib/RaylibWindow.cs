@@ -97,6 +97,7 @@ public sealed class RaylibWindow : IGameWindow, IScreenshotService, IDisposable
             Raylib_cs.Raylib.CloseWindow();
             throw new NoDisplayException("this display offers no OpenGL 3.3; run with --headless, or under xvfb-run");
         }
+        WindowIcon.Apply();
         // Escape is the game's pause key, not a way out of the program.
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
         Raylib_cs.Raylib.SetWindowMinSize(640, 360);

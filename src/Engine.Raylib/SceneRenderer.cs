@@ -74,10 +74,21 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var transparent = queue.Transparent;
         if (transparent.Count > 0)
         {
+            // Blended surfaces are seen through, so they test depth but do not write it.
             Rlgl.DisableDepthMask();
             for (var i = 0; i < transparent.Count; i++)
             {
-                DrawBatch(transparent[i]);
+                var batch = transparent[i];
+                if (batch.Material.Additive)
+                {
+                    Rlgl.SetBlendMode(BlendMode.Additive);
+                    DrawBatch(batch);
+                    Rlgl.SetBlendMode(BlendMode.Alpha);
+                }
+                else
+                {
+                    DrawBatch(batch);
+                }
             }
             Rlgl.EnableDepthMask();
         }

@@ -32,7 +32,10 @@ public sealed class Material
     /// <summary>Neither lit nor fogged: the colour as it is (sky props, effects).</summary>
     public bool Unlit { get; set; }
 
-    public bool IsTransparent => Color.A < 255;
+    /// <summary>Added onto what lies behind instead of covering it (flashes, sparks, glows); drawn with the blended meshes.</summary>
+    public bool Additive { get; set; }
+
+    public bool IsTransparent => Color.A < 255 || Additive;
 
     public override string ToString() => Name;
 }

@@ -48,12 +48,15 @@ public sealed class RenderWorldTests : IDisposable
         AddBox(new Vector3(0, 0, 10));        // behind the camera
         AddBox(new Vector3(0, 0, -2000));     // past the far plane
         AddBox(new Vector3(1, 0, -10), _glass);
+        var flash = new Material("flash", Rgba.Yellow) { Additive = true };
+        AddBox(new Vector3(2, 0, -10), flash);
         var queue = new RenderQueue();
         World.Gather(cam, 16f / 9f, queue);
         var batch = Assert.Single(queue.Opaque);
         Assert.Equal(5, batch.Count);
         Assert.Equal(new Vector3(4, 0, -10), batch.Transforms[4].Translation);
-        Assert.Equal(_glass, Assert.Single(queue.Transparent).Material);
+        // Blended and additive surfaces come after every opaque one.
+        Assert.Equal([_glass, flash], queue.Transparent.Select(b => b.Material));
         Assert.Equal(2, queue.CulledCount);
     }
 
