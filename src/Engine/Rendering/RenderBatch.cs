@@ -28,6 +28,8 @@ public sealed class RenderBatch
     /// <summary>Frame of the last gather that added an instance; lets the queue drop batches that went unused.</summary>
     internal long LastUsed;
 
+    internal float SortDistance;
+
     internal void Reset() => Count = 0;
 
     internal void Add(in Matrix4x4 world)

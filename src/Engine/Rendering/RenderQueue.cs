@@ -16,6 +16,35 @@ public sealed class RenderQueue
     private readonly List<long> _stale = [];
     private long _gathers;
 
+    // Blended batches are drawn farthest first (by their farthest instance), so nearer glass and
+    // smoke blend over what lies behind them.
+    private void SortTransparentBackToFront()
+    {
+        var list = _transparent;
+        for (var i = 0; i < list.Count; i++)
+        {
+            var b = list[i];
+            var far = 0f;
+            var t = b.Transforms;
+            for (var k = 0; k < t.Length; k++)
+            {
+                far = MathF.Max(far, Vector3.DistanceSquared(t[k].Translation, CameraPosition));
+            }
+            b.SortDistance = far;
+        }
+        for (var i = 1; i < list.Count; i++)
+        {
+            var b = list[i];
+            var j = i - 1;
+            while (j >= 0 && list[j].SortDistance < b.SortDistance)
+            {
+                list[j + 1] = list[j];
+                j--;
+            }
+            list[j + 1] = b;
+        }
+    }
+
     public Camera? Camera { get; private set; }
 
     public Matrix4x4 View { get; private set; }
@@ -74,6 +103,7 @@ public sealed class RenderQueue
 
     internal void End()
     {
+        SortTransparentBackToFront();
         // Pairs that were seen once and never again (destroyed effects, swapped materials) would
         // otherwise keep their meshes alive for the whole run.
         if (_byKey.Count <= StaleBatchLimit)

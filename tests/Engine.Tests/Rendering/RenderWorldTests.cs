@@ -49,14 +49,17 @@ public sealed class RenderWorldTests : IDisposable
         AddBox(new Vector3(0, 0, -2000));     // past the far plane
         AddBox(new Vector3(1, 0, -10), _glass);
         var flash = new Material("flash", Rgba.Yellow) { Additive = true };
-        AddBox(new Vector3(2, 0, -10), flash);
+        AddBox(new Vector3(2, 0, -8), flash);
         var queue = new RenderQueue();
         World.Gather(cam, 16f / 9f, queue);
         var batch = Assert.Single(queue.Opaque);
         Assert.Equal(5, batch.Count);
         Assert.Equal(new Vector3(4, 0, -10), batch.Transforms[4].Translation);
-        // Blended and additive surfaces come after every opaque one.
+        // Blended and additive surfaces come after every opaque one, the farthest first.
         Assert.Equal([_glass, flash], queue.Transparent.Select(b => b.Material));
+        AddBox(new Vector3(0, 0, -30), flash);
+        World.Gather(cam, 16f / 9f, queue);
+        Assert.Equal([flash, _glass], queue.Transparent.Select(b => b.Material));
         Assert.Equal(2, queue.CulledCount);
     }
 
