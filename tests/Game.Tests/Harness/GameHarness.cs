@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Talonfall.Core;
 using Talonfall.Engine;
+using Talonfall.Engine.UI;
 using Talonfall.UI;
 
 namespace Talonfall.Game.Tests.Harness;
@@ -133,6 +134,39 @@ public sealed class GameHarness : IDisposable
         }
         throw new InvalidOperationException(
             $"No clickable button '{buttonName}' in state {State}; clickable: {(buttons.Count == 0 ? "none" : string.Join(", ", buttons.Select(x => x.ObjectName)))}.");
+    }
+
+    /// <summary>
+    /// Clicks as a player does: moves the mouse to the centre of the button named
+    /// <paramref name="objectName"/>, presses, and releases there, a frame each; the UI's hit test
+    /// decides what is hit. Fails when no active button has that name.
+    /// </summary>
+    public GameHarness PointerClick(string objectName)
+    {
+        var point = ScreenCentreOf(objectName);
+        var ui = UiSystem.Of(Host);
+        ui.SetPointer(UiSystem.MousePointerId, point, down: false);
+        Host.Step();
+        ui.SetPointer(UiSystem.MousePointerId, point, down: true);
+        Host.Step();
+        ui.SetPointer(UiSystem.MousePointerId, point, down: false);
+        Host.Step();
+        return this;
+    }
+
+    /// <summary>The screen point (pixels, top-left origin) at the centre of the active button named <paramref name="objectName"/>.</summary>
+    public System.Numerics.Vector2 ScreenCentreOf(string objectName)
+    {
+        foreach (var b in Host.Scenes.FindAll<Button>())
+        {
+            if (b.SceneObject.Name == objectName && b.SceneObject.GetComponent<RectLayout>() is { } layout)
+            {
+                // Resolving the pivot lays the element out, which refreshes its screen rectangle.
+                UiSystem.Of(Host).ElementToScreenPoint(layout);
+                return layout.ScreenRect.Center;
+            }
+        }
+        throw new InvalidOperationException($"No active button named '{objectName}' in state {State}.");
     }
 
     public T ReadSave<T>(string key, T fallback) => Host.SaveFile.Load(key, fallback);

@@ -1,5 +1,6 @@
 using Talonfall.Core;
 using Talonfall.Engine;
+using Talonfall.Engine.UI;
 using Talonfall.Game.Tests.Harness;
 using Talonfall.Scenes;
 using Talonfall.Sound;
@@ -26,7 +27,7 @@ public sealed class HomeScreenTests
         Assert.Equal(UIPanels.Loading, game.Panel);
         Assert.Throws<InvalidOperationException>(() => game.Click("LetsGo"));
 
-        game.Advance(1.5).Click("Let's Go");
+        game.Advance(1.5).PointerClick("LetsGo");
         Assert.Equal(GameState.LoadingScreen, game.State);
         game.Advance(2.1);
 
@@ -64,5 +65,29 @@ public sealed class HomeScreenTests
         Assert.Equal(GameState.ModeSelection, game.State);
         Assert.Equal(MusicEffect.Selection, SoundsManager.Instance.CurrentMusic);
         Assert.Equal("panels (none); background on", game.Panels);
+    }
+
+    [Fact]
+    public void A_home_button_grows_under_the_mouse_and_sinks_while_pressed()
+    {
+        using var game = new GameHarness();
+        game.Advance(8).Click("LetsGo").AdvanceUntil(GameState.MainMenu).Advance(0.5);
+        var play = game.Host.Scenes.FindAll<Button>().Single(b => b.SceneObject.Name == "Play");
+        var ui = UiSystem.Of(game.Host);
+        var centre = game.ScreenCentreOf("Play");
+
+        ui.SetPointer(UiSystem.MousePointerId, centre, down: false);
+        game.Advance(0.4);
+        Assert.True(play.IsHovered);
+        Assert.InRange(play.Placement.LocalScale.X, 1.04f, 1.06f);
+
+        ui.SetPointer(UiSystem.MousePointerId, centre, down: true);
+        game.Advance(0.4);
+        Assert.InRange(play.Placement.LocalScale.X, 0.93f, 0.95f);
+        Assert.Equal(GameState.MainMenu, game.State);
+
+        ui.SetPointer(UiSystem.MousePointerId, centre, down: false);
+        game.Frames(1);
+        Assert.Equal(GameState.ModeSelection, game.State);
     }
 }
