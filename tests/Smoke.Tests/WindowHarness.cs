@@ -63,14 +63,16 @@ public static class WindowHarness
         sun.Placement.LocalRotation = Placement.LookRotation(Vector3.Normalize(new Vector3(-0.3f, -0.9f, -0.3f)), Vector3.UnitY);
         sun.AddComponent<DirectionalLight>();
 
-        const int n = 40;
+        // 260 × 260 points is more than 16-bit indices reach, so the ground also checks the
+        // upload of big meshes as plain triangles.
+        const int n = 260;
         var heights = new float[n * n];
         for (var i = 0; i < heights.Length; i++)
         {
-            heights[i] = MathF.Sin(i % n * 0.4f) + MathF.Cos(i / n * 0.3f);
+            heights[i] = MathF.Sin(i % n * 0.08f) + MathF.Cos(i / n * 0.06f);
         }
         var ground = scene.Create("ground").AddComponent<MeshRenderer>();
-        ground.Mesh = new MeshBuilder().AddHeightField(heights, default, n, n, 5f, new Vector2(-100, -160), new Rgba(90, 170, 70)).Build("ground");
+        ground.Mesh = new MeshBuilder().AddHeightField(heights, default, n, n, 0.8f, new Vector2(-104, -170), new Rgba(90, 170, 70)).Build("ground");
         ground.Material = new Material("grass", Rgba.White) { FlatShading = true };
         var tree = new MeshBuilder().AddCylinder(Vector3.Zero, 0.3f, 2f, new Rgba(110, 80, 50), 6).AddCone(new Vector3(0, 2f, 0), 1.5f, 3f, new Rgba(40, 110, 50), 7).Build("tree");
         var bark = new Material("tree", Rgba.White);
