@@ -8,7 +8,6 @@ internal static class GameBoot
 {
     public static void Boot(EngineHost host, AppOptions options)
     {
-        _ = options;
-        TalonfallGame.Boot(host, new GameLaunchOptions());
+        TalonfallGame.Boot(host, new GameLaunchOptions { Start = options.Start });
     }
 }

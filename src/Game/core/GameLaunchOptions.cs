@@ -6,5 +6,8 @@ public sealed class GameLaunchOptions
     /// <summary>The folder holding settings/ and levels/; null means content/ beside the game's assembly.</summary>
     public string? ContentDirectory { get; init; }
 
+    /// <summary>A testing start straight into (mode, level), both counted from 1; null starts at the menu.</summary>
+    public (int Mode, int Level)? Start { get; init; }
+
     public static string DefaultContentDirectory() => Path.Combine(AppContext.BaseDirectory, "content");
 }

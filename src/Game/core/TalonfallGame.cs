@@ -1,5 +1,8 @@
 using Talonfall.Content;
+using Talonfall.Content.Levels;
 using Talonfall.Content.Scenes;
+using Talonfall.Content.World;
+using Talonfall.Gameplay;
 using Talonfall.Engine;
 
 namespace Talonfall.Core;
@@ -27,6 +30,8 @@ public static class TalonfallGame
         options ??= new GameLaunchOptions();
         var contentDir = options.ContentDirectory ?? GameLaunchOptions.DefaultContentDirectory();
         var settings = GameSettings.Load(contentDir);
+        var world = new WorldLayout();
+        var levels = LevelCatalog.Load(contentDir, settings, world);
         Settings = settings;
         // The platform may bring its own services; otherwise the game runs on the local ones.
         if (!host.Services.Has<IAnalyticsService>())
@@ -46,8 +51,20 @@ public static class TalonfallGame
         host.Services.Set(inspector);
         RegisterTraceAndConsole(host, inspector);
         Economics.EconomyConsoleCommand.Register(host);
-        host.Scenes.Catalog.Add(new SceneDefinition(MenuSceneName, 0, scene => MenuScene.Build(scene, settings)));
-        host.Scenes.Catalog.Add(new SceneDefinition(GameSceneName, 1, GameScene.Build));
+        GameplayConsole.Register(host);
+        var start = options.Start;
+        host.Scenes.Catalog.Add(new SceneDefinition(MenuSceneName, 0, scene =>
+        {
+            MenuScene.Build(scene, settings);
+            if (start is { } s)
+            {
+                var obj = new SceneObject(nameof(LevelsTesting));
+                var testing = obj.AddComponent<LevelsTesting>();
+                (testing.Mode, testing.Level) = s;
+                scene.Add(obj);
+            }
+        }));
+        host.Scenes.Catalog.Add(new SceneDefinition(GameSceneName, 1, scene => GameScene.Build(scene, levels, world)));
         host.Scenes.Load(MenuSceneName);
     }
 

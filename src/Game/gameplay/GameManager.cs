@@ -1,27 +1,34 @@
 using Norvik.Packages.Pattern.Singleton;
 using Talonfall.Engine;
+using Minimap = Talonfall.Engine.Kits.Minimap.Minimap;
 
 namespace Talonfall.Gameplay;
 
 /// <summary>
-/// The registry of the running level in the gameplay scene: what the level, its tasks and its
-/// widgets write so the rest of the game can read it. Owners write their references again after
-/// every gameplay load, because this instance outlives the scene that made it.
+/// The registry of the running level: what every gameplay piece reads to find the level, the
+/// task, the cut scene and the player's asset.
+/// <para>
+/// Things to be aware of: the first instance comes with the first gameplay scene and then lives
+/// for the whole run, menu included; the copy in a reloaded gameplay scene removes itself. Every
+/// field that points into the gameplay scene is written again by its owner after each load, so
+/// after a reload the old values are stale until then (test with <c>Component.Exists</c>).
+/// </para>
 /// </summary>
 public sealed class GameManager : ComponentSingleton<GameManager>
 {
-    /// <summary>The selected level, once it registered.</summary>
     public LevelComponent? currentLevel;
-
-    /// <summary>The cut-scene caption on screen, or none.</summary>
+    public TaskComponent? currentTask;
+    public CutScene? currentCutScene;
+    public CutSceneType cutSceneType;
     public CutSceneInfo? cutSceneInfo;
-
-    /// <summary>The player's character or vehicle in play.</summary>
     public SceneObject? AssetObject;
-
-    /// <summary>The touch-control set of that asset.</summary>
     public SceneObject? AssetControlsObject;
-
-    /// <summary>True while a task's start or end wait runs; pause and gun selection are refused then.</summary>
+    public Minimap? MiniMap;
     public bool isInTaskWait;
+    public FreeModeManager? freeModeManager;
+    public GetAndShowDinoStatus? dinoKilledStatus;
+
+    /// <summary>The running level, or null when there is no manager or no level registered yet.</summary>
+    public static LevelComponent? CurrentLevelOrNull
+        => InstanceExists && Component.Exists(Instance.currentLevel) ? Instance.currentLevel : null;
 }

@@ -1,44 +1,164 @@
+using System.Globalization;
 using Talonfall.Core;
+using Talonfall.Data;
+using Talonfall.Economics;
 using Talonfall.Engine;
 
 namespace Talonfall.Gameplay;
 
 /// <summary>
-/// One level of a mode, on its object in the gameplay scene. So far it carries the second chance
-/// of the reward states: what a watched rewarded video grants.
+/// One level: its authored rules (timer, health, medals, rewards, extra texts, rate-us flags) and
+/// the counters kept while it is played. The countdown lives in LevelComponent.Timer.cs, health
+/// and medals in LevelComponent.Health.cs.
+/// <para>
+/// Things to be aware of: the enabling step registers the selected level and then disables this
+/// component, so re-activating the level object never registers it twice; the countdown keeps
+/// running on the object's waits regardless. Runtime fields start from their authored values with
+/// every scene load, because restart and next level load the gameplay scene again.
+/// </para>
 /// </summary>
-public sealed class LevelComponent : Component
+public sealed partial class LevelComponent : Component
 {
-    /// <summary>Seconds left on the countdown.</summary>
-    public float timeLeft;
+    public int mode;
+    public int level;
+    public LevelTasks? levelTasks;
 
-    /// <summary>The time granted by the extra-time video.</summary>
+    // Grouping toggles of the level editor; nothing reads them at run time.
+    public bool BoolAreaTimer;
+    public bool BoolAreaHealth;
+    public bool BoolAreaCash;
+    public bool BoolAreaExtraText;
+    public bool BoolAreaRateUs;
+
+    public bool isTimer;
+    public TimerType timerType;
+    public float timerInSeconds;
+    public float LevelTotalTimeAllowedInSeconds;
+    public float timeConsumed;
+    public float timeLeft;
+    public bool isMedalByTime;
+    public int percentageForOneStarLoss;
+    public int percentageForTwoStarsLoss;
+    public int MedalGained;
+    public bool isTimeReward;
     public float rewardTimeInSeconds;
 
+    public bool isHealth;
+    public HealthType healthType;
+    public float totalHealth;
     public float currentHealth;
-
-    /// <summary>The health set (not added) by the extra-health video.</summary>
+    public float LevelTotalHealth;
+    public float healthAffected;
+    public bool isMedalByHealth;
+    public int minDamageForOneStarLoss;
+    public int minDamageForTwoStarsLoss;
+    public float CarDamage;
+    public bool isHealthReward;
     public float healthRewardAmount;
 
-    /// <summary>Result of the extra-time video: on success play goes on with the granted time.</summary>
-    public void RewardTimeAndResumeTimer(bool isSuccess)
+    public bool isLevelEndReward;
+    public Economy economyType;
+    public int rewardAmount;
+
+    public bool isLevelCompleteExtraText;
+    public string levelCompleteExtraText = "";
+    public bool isGameOverExtraText;
+    public string GameOverExtraText = "";
+
+    public bool isRateUs;
+    public bool isRateOnComplete;
+    public bool isRateOnOver;
+    public bool isRateOnTimesUp;
+
+    public CancellationTokenSource? cancellationTokenSource;
+    public int DinoKilled;
+    public int DinoHeadShots;
+
+    /// <summary>Raised after every change of <see cref="currentHealth"/> by damage.</summary>
+    public event Action? healthBarUpdate;
+
+    protected override void OnEnabled()
     {
-        if (!isSuccess)
-        {
-            return;
-        }
-        GameStateManager.Instance.SetGameState(GameState.Play);
-        timeLeft = rewardTimeInSeconds;
+        MedalGained = 3;
+        SetReferenceAndDisable();
+        StartHealthSettings();
     }
 
-    /// <summary>Result of the extra-health video: on success the health becomes the reward amount and play goes on.</summary>
-    public void RewardHealth(bool isSuccess)
+    /// <summary>Registers this level when it is the selected one; any other level switches itself off.</summary>
+    public void SetReferenceAndDisable()
     {
-        if (!isSuccess)
+        if (!GameManager.InstanceExists)
         {
             return;
         }
-        currentHealth = healthRewardAmount;
-        GameStateManager.Instance.SetGameState(GameState.Play);
+        if (mode != LocalAppData.mode || level != LocalAppData.level)
+        {
+            SceneObject.SetActive(false);
+            return;
+        }
+        var manager = GameManager.Instance;
+        manager.currentLevel = this;
+        LocalAppData.task = 0;
+        if (levelTasks is null)
+        {
+            Logs.ShowGameError($"Level {mode}/{level} '{Name}' has no task list.");
+        }
+        else
+        {
+            // The first task's countdown and health are read before the pointer below moves (at
+            // level start and right after this step), so it is current from now on.
+            levelTasks.MakeTaskCurrentNow();
+            levelTasks.SetCurrentTask();
+        }
+        Enabled = false;
     }
+
+    /// <summary>A dinosaur was killed: one sub-task, a free-mode kill, or the end of the current task.</summary>
+    public void TaskCompleted()
+    {
+        var manager = GameManager.Instance;
+        var task = manager.currentTask;
+        if (task is not null && task.isSubTask)
+        {
+            task.CompleteSubTask();
+            return;
+        }
+        DinoKilled++;
+        if (mode == 1)
+        {
+            Host.Log.Info("This is a free Mode");
+            GiveFreeModeReward();
+            UpdateKillStatus(DinoKilled.ToString(CultureInfo.InvariantCulture));
+            return;
+        }
+        var total = levelTasks?.TotalTasks() ?? 0;
+        UpdateKillStatus(string.Create(CultureInfo.InvariantCulture, $"{DinoKilled}/{total}"));
+        GameStateManager.Instance.SetGameState(GameState.EndingTheTask);
+    }
+
+    /// <summary>Pays the level's reward for one free-mode kill, stored first and then animated.</summary>
+    public void GiveFreeModeReward() => RewardAnimation.Pay(economyType, rewardAmount);
+
+    /// <summary>Pays the level-end reward one unscaled second later (the game is frozen at completion).</summary>
+    public void CashAwardAndPlayEconomyRewardAnimation() => _ = CashAwardRoutine();
+
+    private async Routine CashAwardRoutine()
+    {
+        await WaitRealSeconds(1f);
+        if (isLevelEndReward)
+        {
+            RewardAnimation.Pay(economyType, rewardAmount);
+        }
+    }
+
+    private static void UpdateKillStatus(string text)
+    {
+        var status = GameManager.Instance.dinoKilledStatus;
+        if (Exists(status))
+        {
+            status!.UpdateStatusText(text);
+        }
+    }
+
+    private static TaskComponent? CurrentTask => GameManager.InstanceExists ? GameManager.Instance.currentTask : null;
 }

@@ -110,8 +110,10 @@ public sealed class StartupTimelineTests
 
         game.Host.Time.TimeScale = 1;
         var resumed = game.RealSeconds;
-        game.AdvanceUntil(GameState.GameplayLoaded);
-        Assert.InRange(game.RealSeconds - resumed, 1 - Frame, 1 + 2 * Frame);
+        // The gameplay scene moves on to the objective screen within the same notification.
+        game.AdvanceUntil(GameState.ObjectiveScreen);
+        var announced = game.States.First(s => s.State == GameState.GameplayLoaded).Time;
+        Assert.InRange(announced - resumed, 1 - Frame, 1 + 2 * Frame);
     }
 
     [Fact]

@@ -1,0 +1,13 @@
+namespace Talonfall.Content.Levels;
+
+/// <summary>What an id in a level file names, so a reference can be checked against what it must be.</summary>
+public enum LevelObjectKind
+{
+    Dinosaur = 0,
+    DinosaurTemplate = 1,
+    Prop = 2,
+    PropTemplate = 3,
+    TriggerVolume = 4,
+    SpawnLocation = 5,
+    CutScene = 6,
+}

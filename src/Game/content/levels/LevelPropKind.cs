@@ -1,0 +1,13 @@
+namespace Talonfall.Content.Levels;
+
+/// <summary>The things a level can set down besides dinosaurs.</summary>
+public enum LevelPropKind
+{
+    Rock = 0,
+    PineTree = 1,
+    BroadleafTree = 2,
+    Bush = 3,
+    Crate = 4,
+    Tent = 5,
+    Beacon = 6,
+}
