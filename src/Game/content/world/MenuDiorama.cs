@@ -12,6 +12,8 @@ public static class MenuDiorama
 {
     public const string SiteId = "campaign-1";
 
+    private const float CameraRadius = 48f;
+
     /// <summary>Called with the diorama's root and the clearing's centre, so creature code can add walkers.</summary>
     public static Action<SceneObject, Vector3>? Populate { get; set; }
 
@@ -22,7 +24,7 @@ public static class MenuDiorama
     {
         var site = world.Site(SiteId);
         var root = new SceneObject(name);
-        root.AddChild(WorldScenery.Build(world, new SceneryOptions(site.Center, 170f, 70f) { Colliders = false }));
+        root.AddChild(WorldScenery.Build(world, new SceneryOptions(site.Center, 170f, 70f) { Colliders = false, ClearRing = (CameraRadius - 9f, CameraRadius + 9f) }));
 
         var center = new Vector3(site.Center.X, world.Height(site.Center.X, site.Center.Y), site.Center.Y);
         var sun = root.CreateChild("Sun");
@@ -36,7 +38,7 @@ public static class MenuDiorama
         camera.FarPlane = 600f;
         var drift = cam.AddComponent<CameraDrift>();
         drift.Target = center;
-        drift.Radius = 48f;
+        drift.Radius = CameraRadius;
         drift.Height = 11f;
         Populate?.Invoke(root, center);
         return root;

@@ -20,6 +20,12 @@ public sealed record SceneryOptions(Vector2 Center, float Radius, float GrassRad
 
     public int PropSeed { get; init; } = 5;
 
+    /// <summary>
+    /// A ring around <see cref="Center"/> (inner and outer radius, metres) kept free of trees and
+    /// bushes, so a camera circling there never flies through a crown. Zero width: no ring.
+    /// </summary>
+    public (float Inner, float Outer) ClearRing { get; init; }
+
     /// <summary>Give trunks and rocks colliders (gameplay); a menu backdrop does without.</summary>
     public bool Colliders { get; init; } = true;
 }

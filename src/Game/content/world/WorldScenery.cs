@@ -52,9 +52,19 @@ public static class WorldScenery
             {
                 continue;
             }
+            if (item.Kind is not ScatterKind.GrassTuft and not ScatterKind.Rock && InRing(p, options))
+            {
+                continue;
+            }
             AddProp(props, cached.Meshes, item, options.Colliders);
         }
         return root;
+    }
+
+    private static bool InRing(Vector2 p, SceneryOptions options)
+    {
+        var d = Vector2.Distance(p, options.Center);
+        return d >= options.ClearRing.Inner && d <= options.ClearRing.Outer;
     }
 
     private static bool NearSite(WorldLayout world, Vector2 p)
