@@ -1,0 +1,218 @@
+using System.Numerics;
+using Norvik.Packages.GameStates;
+using Talonfall.Core;
+using Talonfall.Data;
+using Talonfall.Engine;
+using Talonfall.Engine.Kits.TouchControls;
+using Talonfall.Engine.Rendering;
+using Talonfall.Player;
+
+namespace Talonfall.Shooter;
+
+/// <summary>
+/// The hunter on foot: reads the player's input (keyboard, mouse, gamepad and the on-screen
+/// controls, merged by name), looks, walks on the character mover, aims and fires the active gun,
+/// takes hits and dies. The gun selector of the active gun and the zoomed flag live here.
+/// <para>
+/// Things to be aware of: input only acts while the game is in play (or when no game-state machine
+/// runs, as in tool scenes); the cursor is captured exactly then. Hits always reach the level's
+/// health budget too, even the last one. The view turns on the yaw of this object and the pitch
+/// of <see cref="head"/>.
+/// </para>
+/// </summary>
+public sealed partial class HunterPlayer : Component
+{
+    public const string PlayerTag = "Player";
+
+    /// <summary>The gun selector of the gun in the hunter's hands (the last one enabled).</summary>
+    public FPSGunSelector? gunSelector;
+
+    /// <summary>True while aiming down the sight.</summary>
+    public bool zoomed;
+
+    /// <summary>The pitch pivot with the camera and the guns under it.</summary>
+    public Placement? head;
+
+    public Camera? viewCamera;
+
+    public float normalFieldOfView = 70f;
+
+    private CharacterMover? _mover;
+    private AudioSource? _voice;
+    private float _yaw;
+    private float _pitch;
+    private float _recoilPitch;
+    private float _recoilYaw;
+
+    /// <summary>Where shots start and which way they go: the camera, or the head without one.</summary>
+    public Placement ViewPlacement => viewCamera is not null ? viewCamera.Placement : head ?? Placement;
+
+    public PhysicsWorld World => Host.Physics;
+
+    /// <summary>The gun in the hands, or null while none is active.</summary>
+    public Gun? CurrentGun => Exists(gunSelector) && gunSelector!.IsActiveAndEnabled && Exists(gunSelector.weapon) ? gunSelector.weapon : null;
+
+    /// <summary>Heading in degrees (0 looks along −Z, positive turns left).</summary>
+    public float Yaw => _yaw;
+
+    /// <summary>Pitch in degrees, positive up.</summary>
+    public float Pitch => _pitch;
+
+    /// <summary>Hits that drew blood since the hunter appeared; the HUD flashes its marker on each.</summary>
+    public int FleshHits { get; private set; }
+
+    /// <summary>Whether the player's controls act now: the game is in play (or runs without states) and the hunter lives.</summary>
+    public bool InControl => !IsDead && IsInPlay();
+
+    public static bool IsInPlay()
+        => !GameStateManager.InstanceExists || GameStateManager.Instance.currentState == GameState.Play;
+
+    /// <summary>Whether <paramref name="collider"/> is part of this hunter (its body, its guns).</summary>
+    public bool Owns(Collider collider)
+    {
+        var p = collider.Placement;
+        return ReferenceEquals(p, Placement) || p.IsChildOf(Placement);
+    }
+
+    /// <summary>Lets the aiming state reach the gun selector, which keeps the zoomed flag.</summary>
+    public void ZoomSwitch(bool zoom)
+    {
+        if (zoom == zoomed)
+        {
+            return;
+        }
+        if (Exists(gunSelector))
+        {
+            gunSelector!.ZoomSwitch(zoom);
+        }
+        else
+        {
+            zoomed = zoom;
+        }
+    }
+
+    /// <summary>Kicks the view up (and a little sideways); it settles back over a few frames.</summary>
+    public void AddRecoil(float pitchDegrees, float yawDegrees)
+    {
+        _recoilPitch += pitchDegrees;
+        _recoilYaw += yawDegrees;
+    }
+
+    /// <summary>Turns the view to a heading and pitch at once (placement of a task start, tests).</summary>
+    public void SetView(float yawDegrees, float pitchDegrees)
+    {
+        _yaw = yawDegrees;
+        _pitch = Math.Clamp(pitchDegrees, -85f, 85f);
+        ApplyView();
+    }
+
+    public void ReportHit(bool flesh)
+    {
+        if (flesh)
+        {
+            FleshHits++;
+        }
+    }
+
+    /// <summary>Plays a clip of the sound library from the hunter, at the effects volume.</summary>
+    public void PlaySound(string clip, float volume)
+    {
+        if (_voice is null || !Host.Audio.Library.Has(clip))
+        {
+            return;
+        }
+        _voice.PlayOneShot(Host.Audio.Library.Get(clip), volume * LocalAppData.GetSoundVolume());
+    }
+
+    protected override void OnCreated()
+    {
+        SceneObject.Tag = PlayerTag;
+        _mover = GetComponent<CharacterMover>();
+        _voice = GetComponent<AudioSource>() ?? SceneObject.AddComponent<AudioSource>();
+        _voice.SpatialBlend = 0f;
+        PlayerInput.Define(Host.Input);
+        hitPoints = maxHitPoints;
+        var e = Placement.Rotation;
+        _yaw = YawOf(e);
+        if (viewCamera is not null)
+        {
+            viewCamera.FieldOfView = normalFieldOfView;
+        }
+    }
+
+    protected override void OnDisabled()
+    {
+        Host.Input.CursorCaptured = false;
+    }
+
+    protected override void OnFrame()
+    {
+        var input = Host.Input;
+        var control = InControl;
+        input.CursorCaptured = control && LookSettings.CaptureCursor;
+        if (IsDead)
+        {
+            PlayDeath();
+            return;
+        }
+        if (control)
+        {
+            Look();
+        }
+        Move(control);
+        var gun = CurrentGun;
+        var aiming = control && gun is not null && TouchControls.GetButton(PlayerInput.Zoom) && !_sprinting;
+        if (gun is not null)
+        {
+            gun.Tick(this, control && TouchControls.GetButton(PlayerInput.Fire), control && TouchControls.GetButtonDown(PlayerInput.Fire),
+                control && TouchControls.GetButtonDown(PlayerInput.Reload), aiming);
+            ZoomSwitch(gun.AimAmount > 0.5f);
+            if (viewCamera is not null)
+            {
+                viewCamera.FieldOfView = float.Lerp(normalFieldOfView, gun.zoomFieldOfView, gun.AimAmount);
+            }
+        }
+        else
+        {
+            ZoomSwitch(false);
+        }
+    }
+
+    private void Look()
+    {
+        var sensitivity = LookSettings.Sensitivity * 1.5f;
+        // Aimed in, the view turns slower in step with the narrower field of view.
+        if (viewCamera is not null)
+        {
+            sensitivity *= viewCamera.FieldOfView / normalFieldOfView;
+        }
+        var dy = TouchControls.GetAxis("Mouse Y") * sensitivity;
+        _yaw -= TouchControls.GetAxis("Mouse X") * sensitivity;
+        _pitch += LookSettings.InvertY ? -dy : dy;
+        var settle = MathF.Min(1f, Time.DeltaTime * 10f);
+        var rp = _recoilPitch * settle;
+        var ry = _recoilYaw * settle;
+        _recoilPitch -= rp;
+        _recoilYaw -= ry;
+        _pitch += rp;
+        _yaw += ry;
+        _pitch = Math.Clamp(_pitch, -85f, 85f);
+        _yaw %= 360f;
+        ApplyView();
+    }
+
+    private void ApplyView()
+    {
+        Placement.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, _yaw * (MathF.PI / 180f));
+        if (head is not null)
+        {
+            head.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, _pitch * (MathF.PI / 180f)) * _headRoll;
+        }
+    }
+
+    private static float YawOf(Quaternion q)
+    {
+        var f = Vector3.Transform(-Vector3.UnitZ, q);
+        return MathF.Atan2(-f.X, -f.Z) * (180f / MathF.PI);
+    }
+}

@@ -1,0 +1,244 @@
+using System.Numerics;
+using Talonfall.Engine;
+using Talonfall.Engine.UI;
+
+namespace Talonfall.Shooter;
+
+/// <summary>
+/// The hunter's own overlay: crosshair (opening with the spread), hit marker, rounds in the
+/// magazine and in reserve, the hunter's hit points, the sniper scope, a red flash when hurt and
+/// the fade to black after death. It sits under the game's panels, so pausing covers it.
+/// <para>
+/// Things to be aware of: texts change only when their numbers do, so steady play builds no
+/// strings; the overlay hides itself outside play.
+/// </para>
+/// </summary>
+public sealed class PlayerHud : Component
+{
+    public const int CanvasSortOrder = 5;
+    private const int ScopeBands = 36;
+    private const float ScopeRadius = 470f;
+
+    public HunterPlayer? player;
+
+    private readonly RectLayout[] _crossBars = new RectLayout[4];
+    private SceneObject _crosshair = null!;
+    private Image _hitMarker = null!;
+    private Text _ammo = null!;
+    private Text _reserve = null!;
+    private Text _gunName = null!;
+    private Text _reloading = null!;
+    private Image _healthFill = null!;
+    private SceneObject _scope = null!;
+    private Image _hurt = null!;
+    private Image _fade = null!;
+    private SceneObject _group = null!;
+    private int _shownAmmo = -1;
+    private int _shownReserve = -1;
+    private Gun? _shownGun;
+    private int _seenHits;
+    private float _hitTime;
+
+    /// <summary>Whether the scope overlay shows now (aiming a scoped gun).</summary>
+    public bool ScopeShown => _scope.ActiveSelf;
+
+    public string AmmoText => _ammo.Value + " " + _reserve.Value;
+
+    protected override void OnCreated()
+    {
+        var canvas = GetComponent<Canvas>() ?? SceneObject.AddComponent<Canvas>();
+        canvas.SortOrder = CanvasSortOrder;
+        _group = Child(SceneObject, "Overlay", Vector2.Zero, Vector2.Zero, stretch: true).SceneObject;
+        BuildScope();
+        _crosshair = Child(_group, "Crosshair", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(80f, 80f)).SceneObject;
+        for (var i = 0; i < 4; i++)
+        {
+            var horizontal = i < 2;
+            var bar = Child(_crosshair, "Bar", new Vector2(0.5f, 0.5f), Vector2.Zero, horizontal ? new Vector2(16f, 3f) : new Vector2(3f, 16f));
+            Paint(bar, new Rgba(255, 255, 255, 220), outline: true);
+            _crossBars[i] = bar;
+        }
+        Paint(Child(_crosshair, "Dot", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(4f, 4f)), new Rgba(255, 255, 255, 230), outline: true, round: 2f);
+        _hitMarker = Paint(Child(_group, "HitMarker", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(30f, 30f)), new Rgba(0, 0, 0, 0), round: 15f);
+        _hitMarker.OutlineWidth = 3f;
+        _hitMarker.OutlineColor = new Rgba(255, 70, 60, 0);
+
+        var panel = Child(_group, "Ammo", new Vector2(1f, 0f), new Vector2(-40f, 40f), new Vector2(330f, 120f));
+        Paint(panel, new Rgba(12, 16, 20, 150), round: 16f);
+        _ammo = Label(panel.SceneObject, "Rounds", new Vector2(0f, 0.5f), new Vector2(24f, 8f), new Vector2(140f, 80f), 64f, TextAnchor.MiddleRight, bold: true);
+        _reserve = Label(panel.SceneObject, "Reserve", new Vector2(0f, 0.5f), new Vector2(170f, 0f), new Vector2(140f, 60f), 34f, TextAnchor.MiddleLeft, bold: false);
+        _gunName = Label(panel.SceneObject, "Gun", new Vector2(0f, 1f), new Vector2(24f, -4f), new Vector2(290f, 34f), 24f, TextAnchor.UpperLeft, bold: true);
+        _gunName.Color = new Rgba(255, 209, 102);
+        _reloading = Label(_group, "Reloading", new Vector2(0.5f, 0.5f), new Vector2(0f, -90f), new Vector2(400f, 50f), 30f, TextAnchor.MiddleCenter, bold: true);
+        _reloading.Value = "RELOADING";
+        _reloading.SceneObject.SetActive(false);
+
+        var health = Child(_group, "Health", new Vector2(0f, 0f), new Vector2(40f, 40f), new Vector2(360f, 26f));
+        Paint(health, new Rgba(12, 16, 20, 170), round: 13f);
+        var fill = Child(health.SceneObject, "Fill", Vector2.Zero, Vector2.Zero, stretch: true);
+        _healthFill = Paint(fill, new Rgba(110, 220, 120, 230), round: 13f);
+        _healthFill.Fill = FillMethod.Horizontal;
+
+        _hurt = Paint(Child(_group, "Hurt", Vector2.Zero, Vector2.Zero, stretch: true), new Rgba(200, 0, 0, 0));
+        _hurt.RaycastTarget = false;
+        _fade = Paint(Child(SceneObject, "Fade", Vector2.Zero, Vector2.Zero, stretch: true), new Rgba(0, 0, 0, 0));
+        _fade.RaycastTarget = false;
+    }
+
+    protected override void OnLateFrame()
+    {
+        if (player is null || !Exists(player))
+        {
+            return;
+        }
+        var show = HunterPlayer.IsInPlay() || player.IsDead;
+        if (_group.ActiveSelf != show)
+        {
+            _group.SetActive(show);
+        }
+        _fade.Color = new Rgba(0, 0, 0, ToByte(player.DeathProgress));
+        if (!show)
+        {
+            return;
+        }
+        var gun = player.CurrentGun;
+        var scoped = gun is not null && gun.scoped && gun.AimAmount > 0.9f && !player.IsDead;
+        if (_scope.ActiveSelf != scoped)
+        {
+            _scope.SetActive(scoped);
+        }
+        var cross = gun is not null && !scoped && !player.IsDead && gun.AimAmount < 0.95f;
+        if (_crosshair.ActiveSelf != cross)
+        {
+            _crosshair.SetActive(cross);
+        }
+        if (cross)
+        {
+            // The bars sit at the edge of the spread cone as it would appear on a 1080-line screen.
+            var gap = 6f + gun!.CurrentSpread(player.IsMoving) * 14f;
+            _crossBars[0].AnchoredPosition = new Vector2(-gap - 8f, 0f);
+            _crossBars[1].AnchoredPosition = new Vector2(gap + 8f, 0f);
+            _crossBars[2].AnchoredPosition = new Vector2(0f, -gap - 8f);
+            _crossBars[3].AnchoredPosition = new Vector2(0f, gap + 8f);
+        }
+        if (player.FleshHits != _seenHits)
+        {
+            _seenHits = player.FleshHits;
+            _hitTime = 0.25f;
+        }
+        _hitTime = MathF.Max(0f, _hitTime - Time.RealDeltaTime);
+        _hitMarker.OutlineColor = new Rgba(255, 70, 60, ToByte(_hitTime * 4f));
+        _hurt.Color = new Rgba(200, 0, 0, ToByte(player.HurtFlash * 0.35f));
+        _healthFill.FillAmount = player.maxHitPoints > 0f ? player.hitPoints / player.maxHitPoints : 0f;
+        UpdateAmmo(gun);
+    }
+
+    private void UpdateAmmo(Gun? gun)
+    {
+        if (!ReferenceEquals(gun, _shownGun))
+        {
+            _shownGun = gun;
+            _gunName.Value = gun?.displayName ?? "";
+            _shownAmmo = _shownReserve = -1;
+        }
+        var rounds = gun?.ammoInMagazine ?? 0;
+        var reserve = gun?.spareAmmo ?? 0;
+        if (rounds != _shownAmmo)
+        {
+            _shownAmmo = rounds;
+            _ammo.Value = gun is null ? "" : rounds.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            _ammo.Color = gun is not null && rounds <= gun.magazineSize / 4 ? new Rgba(255, 110, 90) : Rgba.White;
+        }
+        if (reserve != _shownReserve)
+        {
+            _shownReserve = reserve;
+            _reserve.Value = gun is null ? "" : "/ " + reserve.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+        var reloading = gun is not null && gun.IsReloading;
+        if (_reloading.SceneObject.ActiveSelf != reloading)
+        {
+            _reloading.SceneObject.SetActive(reloading);
+        }
+    }
+
+    private void BuildScope()
+    {
+        _scope = Child(_group, "Scope", Vector2.Zero, Vector2.Zero, stretch: true).SceneObject;
+        var black = new Rgba(4, 4, 6);
+        // Everything outside a circle in the middle goes black: a band left and right of the circle
+        // for every slice of its height, and solid panels above, below and to the sides.
+        var sliceHeight = 2f * ScopeRadius / ScopeBands;
+        for (var i = 0; i < ScopeBands; i++)
+        {
+            var yMid = -ScopeRadius + (i + 0.5f) * sliceHeight;
+            var edge = MathF.Sqrt(MathF.Max(0f, ScopeRadius * ScopeRadius - yMid * yMid));
+            var width = 2000f - edge;
+            Paint(Child(_scope, "L", new Vector2(0.5f, 0.5f), new Vector2(-edge - width * 0.5f, yMid), new Vector2(width, sliceHeight + 1f)), black);
+            Paint(Child(_scope, "R", new Vector2(0.5f, 0.5f), new Vector2(edge + width * 0.5f, yMid), new Vector2(width, sliceHeight + 1f)), black);
+        }
+        Paint(Child(_scope, "Top", new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(4000f, 600f - ScopeRadius + 40f)), black);
+        Paint(Child(_scope, "Bottom", new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(4000f, 600f - ScopeRadius + 40f)), black);
+        var ring = Paint(Child(_scope, "Ring", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(ScopeRadius * 2f, ScopeRadius * 2f)), new Rgba(0, 0, 0, 0), round: ScopeRadius);
+        ring.OutlineWidth = 10f;
+        ring.OutlineColor = black;
+        var reticle = new Rgba(10, 10, 10, 235);
+        Paint(Child(_scope, "H", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(ScopeRadius * 2f, 2f)), reticle);
+        Paint(Child(_scope, "V", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(2f, ScopeRadius * 2f)), reticle);
+        Paint(Child(_scope, "HL", new Vector2(0.5f, 0.5f), new Vector2(-ScopeRadius * 0.6f, 0f), new Vector2(ScopeRadius * 0.8f, 7f)), reticle);
+        Paint(Child(_scope, "HR", new Vector2(0.5f, 0.5f), new Vector2(ScopeRadius * 0.6f, 0f), new Vector2(ScopeRadius * 0.8f, 7f)), reticle);
+        Paint(Child(_scope, "VB", new Vector2(0.5f, 0.5f), new Vector2(0f, -ScopeRadius * 0.6f), new Vector2(7f, ScopeRadius * 0.8f)), reticle);
+        Paint(Child(_scope, "Dot", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(5f, 5f)), new Rgba(220, 30, 30), round: 2.5f);
+        _scope.SetActive(false);
+    }
+
+    private static RectLayout Child(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size = default, bool stretch = false)
+    {
+        var obj = parent.CreateChild(name);
+        var rect = obj.AddComponent<RectLayout>();
+        if (stretch)
+        {
+            rect.Stretch();
+        }
+        else
+        {
+            rect.AnchorAt(anchor, position, size);
+            rect.Pivot = new Vector2(0.5f, 0.5f);
+            if (anchor != new Vector2(0.5f, 0.5f))
+            {
+                rect.Pivot = anchor;
+            }
+        }
+        return rect;
+    }
+
+    private static Image Paint(RectLayout rect, Rgba color, bool outline = false, float round = 0f)
+    {
+        var image = rect.SceneObject.AddComponent<Image>();
+        image.Color = color;
+        image.RaycastTarget = false;
+        image.CornerRadius = round;
+        if (outline)
+        {
+            image.OutlineWidth = 1f;
+            image.OutlineColor = new Rgba(0, 0, 0, 160);
+        }
+        return image;
+    }
+
+    private static Text Label(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, float fontSize, TextAnchor alignment, bool bold)
+    {
+        var rect = Child(parent, name, anchor, position, size);
+        var text = rect.SceneObject.AddComponent<Text>();
+        text.FontSize = fontSize;
+        text.Alignment = alignment;
+        text.Bold = bold;
+        text.Wrap = false;
+        text.Color = Rgba.White;
+        text.OutlineWidth = 2f;
+        text.OutlineColor = new Rgba(0, 0, 0, 200);
+        text.RaycastTarget = false;
+        return text;
+    }
+
+    private static byte ToByte(float alpha) => (byte)Math.Clamp(MathF.Round(alpha * 255f), 0f, 255f);
+}

@@ -1,0 +1,42 @@
+using Talonfall.Engine;
+
+namespace Talonfall.Shooter;
+
+/// <summary>
+/// The named buttons the hunter reads. The on-screen controls write the same names, so a touch and
+/// a key or mouse button are one input to the game.
+/// </summary>
+public static class PlayerInput
+{
+    public const string Fire = "Fire";
+    public const string Zoom = "Zoom";
+    public const string Reload = "Reload";
+    public const string Jump = "Jump";
+    public const string Sprint = "Sprint";
+    public const string Crouch = "Crouch";
+
+    /// <summary>Adds the desktop bindings to <paramref name="input"/> unless they are there already.</summary>
+    public static void Define(InputSystem input)
+    {
+        if (!input.HasButton(Fire))
+        {
+            input.DefineButton(new InputButton(Fire) { MouseButtons = [MouseButton.Left], GamepadButtons = [GamepadButton.RightShoulder] });
+        }
+        if (!input.HasButton(Zoom))
+        {
+            input.DefineButton(new InputButton(Zoom) { MouseButtons = [MouseButton.Right], GamepadButtons = [GamepadButton.LeftShoulder] });
+        }
+        if (!input.HasButton(Reload))
+        {
+            input.DefineButton(new InputButton(Reload) { Keys = [Key.R], GamepadButtons = [GamepadButton.West] });
+        }
+        if (!input.HasButton(Sprint))
+        {
+            input.DefineButton(new InputButton(Sprint) { Keys = [Key.LeftShift, Key.RightShift], GamepadButtons = [GamepadButton.LeftStick] });
+        }
+        if (!input.HasButton(Crouch))
+        {
+            input.DefineButton(new InputButton(Crouch) { Keys = [Key.LeftCtrl, Key.C], GamepadButtons = [GamepadButton.RightStick] });
+        }
+    }
+}
