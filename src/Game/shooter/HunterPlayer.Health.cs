@@ -1,6 +1,5 @@
 using System.Numerics;
 using Talonfall.Engine;
-using Talonfall.Gameplay;
 
 namespace Talonfall.Shooter;
 
@@ -29,6 +28,9 @@ public sealed partial class HunterPlayer
     /// <summary>True while slow motion runs.</summary>
     public bool InBulletTime => _bulletTime is not null;
 
+    /// <summary>Raised on every hit with its damage, before the hunter's own death is decided.</summary>
+    public event Action<float>? LevelDamage;
+
     /// <summary>Raised once when the hunter's hit points run out, with the hunter's object; the character templates bind the level's death handler to it.</summary>
     public event Action<SceneObject>? Died;
 
@@ -41,11 +43,7 @@ public sealed partial class HunterPlayer
         }
         hitPoints -= damage;
         _hurtFlash = 1f;
-        var level = GameManager.InstanceExists ? GameManager.Instance.currentLevel : null;
-        if (Exists(level))
-        {
-            level!.DamageHealth(damage);
-        }
+        LevelDamage?.Invoke(damage);
         if (hitPoints <= 0f)
         {
             hitPoints = 0f;
