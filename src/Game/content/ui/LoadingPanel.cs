@@ -22,7 +22,8 @@ public static class LoadingPanel
         tip.OutlineWidth = 3f;
 
         var indicator = PanelKit.Element(layer, "Indicator", PanelKit.Center, new Vector2(0f, -160f), new Vector2(420f, 200f)).SceneObject;
-        var wheel = PanelKit.Element(indicator, "Wheel", PanelKit.Top, new Vector2(0f, -10f), new Vector2(110f, 110f)).SceneObject;
+        // Centred pivot: the spinner turns the wheel about it.
+        var wheel = PanelKit.Element(indicator, "Wheel", PanelKit.Center, new Vector2(0f, 35f), new Vector2(110f, 110f)).SceneObject;
         const int dots = 10;
         for (var i = 0; i < dots; i++)
         {
@@ -34,7 +35,7 @@ public static class LoadingPanel
             dot.RaycastTarget = false;
         }
         wheel.AddComponent<Spinner>();
-        PanelKit.Label(indicator, "Text", "Loading...", 36f, Palette.Muted, PanelKit.Bottom, new Vector2(0f, 10f), new Vector2(400f, 50f));
+        PanelKit.Label(indicator, "Text", "Loading...", 36f, Palette.Muted, PanelKit.Bottom, new Vector2(0f, 0f), new Vector2(400f, 50f));
 
         var letsGo = PanelKit.Button(layer, "LetsGo", "LET'S GO", ButtonStyle.Accent, PanelKit.Center, new Vector2(0f, -160f), new Vector2(460f, 130f));
         ButtonConfig.Action(letsGo, ButtonActions.LetsGo);

@@ -28,7 +28,7 @@ public static class MenuBackdrop
 
     private static void Sky(SceneObject root)
     {
-        const int bands = 16;
+        const int bands = 30;
         for (var i = 0; i < bands; i++)
         {
             var t = i / (float)(bands - 1);
@@ -91,10 +91,9 @@ public static class MenuBackdrop
             for (var k = 0; k < 3; k++)
             {
                 var d = s * (1f - (k * 0.22f));
-                var diamond = PanelKit.Element(tree, "Crown" + k, new Vector2(0.5f, 0f), new Vector2(0f, (s * 0.35f) + (k * s * 0.5f)), new Vector2(d * 0.72f, d * 0.72f));
+                var diamond = PanelKit.Element(tree, "Crown" + k, new Vector2(0.5f, 0f), new Vector2(0f, (s * 0.5f) + (k * s * 0.38f)), new Vector2(d * 0.6f, d * 0.6f));
                 diamond.Pivot = new Vector2(0.5f, 0.5f);
                 diamond.Placement.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 4f);
-                diamond.Placement.LocalScale = new Vector3(1f, 1.25f, 1f);
                 var image = diamond.SceneObject.AddComponent<Image>();
                 image.Color = color;
                 image.CornerRadius = 4f;
@@ -105,14 +104,14 @@ public static class MenuBackdrop
 
     private static void Vignette(SceneObject root)
     {
-        for (var i = 0; i < 4; i++)
+        for (var i = 0; i < 10; i++)
         {
             var top = root.CreateChild("ShadeTop" + i).AddComponent<RectLayout>();
-            top.AnchorMin = new Vector2(0f, 1f - (0.05f * (i + 1)));
+            top.AnchorMin = new Vector2(0f, 1f - (0.025f * (i + 1)));
             top.AnchorMax = Vector2.One;
             top.SizeDelta = Vector2.Zero;
             var image = top.SceneObject.AddComponent<Image>();
-            image.Color = new Rgba(0, 0, 0, 22);
+            image.Color = new Rgba(0, 0, 0, 9);
             image.RaycastTarget = false;
         }
     }
