@@ -40,6 +40,10 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
         {
             return true;
         }
+        if (!SoundOutputProbe.MightHaveOutput())
+        {
+            return false;
+        }
         // Raylib reports to standard output, which belongs to the game's trace; only errors get through.
         Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib_cs.Raylib.InitAudioDevice();

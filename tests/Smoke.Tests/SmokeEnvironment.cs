@@ -47,13 +47,17 @@ public static class SmokeEnvironment
     }
 
     /// <summary>Runs the game with <paramref name="args"/>, in a window (under xvfb-run when there is no display) unless <paramref name="withoutDisplay"/>.</summary>
-    public static AppRun RunApp(IEnumerable<string> args, bool withoutDisplay = false, int timeoutSeconds = 180)
-        => RunDotnet(AppDll, args, withoutDisplay, timeoutSeconds);
+    public static AppRun RunApp(IEnumerable<string> args, bool withoutDisplay = false, int timeoutSeconds = 180, IReadOnlyDictionary<string, string>? environment = null)
+        => RunDotnet(AppDll, args, withoutDisplay, timeoutSeconds, environment);
 
     /// <summary>Runs a .NET program the same way as <see cref="RunApp"/>.</summary>
-    public static AppRun RunDotnet(string dll, IEnumerable<string> args, bool withoutDisplay = false, int timeoutSeconds = 180)
+    public static AppRun RunDotnet(string dll, IEnumerable<string> args, bool withoutDisplay = false, int timeoutSeconds = 180, IReadOnlyDictionary<string, string>? environment = null)
     {
         var psi = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>())
+        {
+            psi.Environment[name] = value;
+        }
         if (withoutDisplay)
         {
             psi.FileName = "dotnet";

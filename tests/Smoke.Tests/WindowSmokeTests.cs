@@ -41,6 +41,21 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.True(png.LuminanceVariance() > 25, $"the screenshot looks blank (luminance variance {png.LuminanceVariance():F1})");
     }
 
+    [WindowFact]
+    public void Without_sound_output_the_game_warns_once_and_plays_on()
+    {
+        // A home without a sound configuration: on a server that leaves no output at all.
+        var home = Path.Combine(_dir, "home");
+        Directory.CreateDirectory(home);
+        var run = SmokeEnvironment.RunApp(
+            ["--seconds", "2", "--data-dir", Path.Combine(_dir, "data"), "--config-dir", Path.Combine(_dir, "config")],
+            environment: new Dictionary<string, string> { ["HOME"] = home, ["XDG_RUNTIME_DIR"] = home });
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var all = run.Output + run.Error;
+        Assert.DoesNotContain("ALSA lib", all);
+        Assert.InRange(all.Split('\n').Count(l => l.Contains("Audio device", StringComparison.Ordinal)), 0, 1);
+    }
+
     [Fact]
     public void Without_a_display_the_game_says_to_use_headless_or_xvfb_and_exits_3()
     {
