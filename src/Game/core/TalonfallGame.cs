@@ -51,6 +51,8 @@ public static class TalonfallGame
         host.Services.Set(inspector);
         RegisterTraceAndConsole(host, inspector);
         Economics.EconomyConsoleCommand.Register(host);
+        Gameplay.CutSceneSetup.Install();
+        Content.UI.GameplaySprites.Register(host);
         GameplayConsole.Register(host);
         var start = options.Start;
         host.Scenes.Catalog.Add(new SceneDefinition(MenuSceneName, 0, scene =>

@@ -36,22 +36,17 @@ public static class EconomyConsoleCommand
         {
             return $"give: the {name} balance is {balance}, {-(long)amount} cannot be taken";
         }
-        LocalAppData.AddEconomy(currency, amount);
-        var trace = Runtime.Host.Trace;
-        if (trace.Enabled)
+        if (amount > 0)
         {
-            trace.Write("reward", string.Create(CultureInfo.InvariantCulture, $"{name} {amount}"));
+            // The same way as level and task rewards: stored, traced, then shown.
+            Gameplay.RewardAnimation.Pay(currency, amount);
         }
-        if (EconomyAnimationManager.InstanceExists && amount != 0)
+        else if (amount < 0)
         {
-            var animation = EconomyAnimationManager.Instance;
-            if (amount > 0)
+            LocalAppData.AddEconomy(currency, amount);
+            if (EconomyAnimationManager.InstanceExists)
             {
-                animation.PlayReward(currency, amount);
-            }
-            else
-            {
-                animation.PlaySpending(currency, -amount);
+                EconomyAnimationManager.Instance.PlaySpending(currency, -amount);
             }
         }
         return string.Create(CultureInfo.InvariantCulture, $"give {name} {amount}: balance {LocalAppData.GetEconomy(currency)}");

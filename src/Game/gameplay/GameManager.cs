@@ -28,6 +28,9 @@ public sealed class GameManager : ComponentSingleton<GameManager>
     public FreeModeManager? freeModeManager;
     public GetAndShowDinoStatus? dinoKilledStatus;
 
+    /// <summary>What the skip button jumps with: the running fly-through's chaining trigger, or none (skip ends the cut scene).</summary>
+    public CutScenePoiTrigger? MoveToNextFlythrough;
+
     /// <summary>The running level, or null when there is no manager or no level registered yet.</summary>
     public static LevelComponent? CurrentLevelOrNull
         => InstanceExists && Component.Exists(Instance.currentLevel) ? Instance.currentLevel : null;

@@ -40,6 +40,11 @@ public sealed class AllButtonActionMethods
         }
         // Cut scenes with several fly-throughs hand the skip to the next one; a cut scene with no
         // part left to skip to ends here.
+        if (GameManager.InstanceExists && GameManager.Instance.MoveToNextFlythrough is { } next && Component.Exists(next))
+        {
+            next.SkipThisAndMoveToNext();
+            return;
+        }
         ChangeGameState(GameState.StopCutScenes);
     }
 

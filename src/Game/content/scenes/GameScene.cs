@@ -27,6 +27,7 @@ public static class GameScene
         Manager<TasksManager>(scene);
         Manager<GameplayManager>(scene);
         Manager<PlayerHealthManager>(scene);
+        var cutScenes = Manager<CutScenesManager>(scene);
 
         scene.Add(WorldScenery.Build(world, SceneryOptions.WholeValley(world)));
         var sun = scene.Create("Sun");
@@ -44,6 +45,7 @@ public static class GameScene
         camera.FarPlane = 700f;
         cutSceneCamera.SetActive(false);
         scene.Add(cutSceneCamera);
+        cutScenes.CutSceneCamera = cutSceneCamera;
 
         var container = new SceneObject(LevelsName);
         container.AddComponent<Gameplay.Levels>();

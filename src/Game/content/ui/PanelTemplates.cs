@@ -16,6 +16,14 @@ public static class PanelTemplates
         ["Loading"] = new BuilderTemplate("Loading", LoadingPanel.Build),
         ["InfoPanel"] = new BuilderTemplate("InfoPanel", InfoPanelTemplate.Build),
         ["CutSceneObj"] = new BuilderTemplate("CutSceneObj", CutSceneCaption.Build),
+        ["Objectives"] = new BuilderTemplate("Objectives", ObjectivesPanel.Build),
+        ["CutScene"] = new BuilderTemplate("CutScene", CutScenePanel.Build),
+        ["Gameplay"] = new BuilderTemplate("Gameplay", GameplayHud.Build),
+        ["Pause"] = new BuilderTemplate("Pause", PausePanel.Build),
+        ["GameplayReward"] = new BuilderTemplate("GameplayReward", GameplayRewardTemplate.Build),
+        ["TimesUp"] = new BuilderTemplate("TimesUp", ResultPanels.TimesUp),
+        ["GameOver"] = new BuilderTemplate("GameOver", ResultPanels.GameOver),
+        ["LevelComplete"] = new BuilderTemplate("LevelComplete", ResultPanels.LevelComplete),
     };
 
     public static IEnumerable<string> Names => Templates.Keys;

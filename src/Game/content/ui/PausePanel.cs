@@ -1,0 +1,26 @@
+using System.Numerics;
+using Talonfall.Core;
+using Talonfall.Engine;
+using Talonfall.Services;
+using Talonfall.UI;
+
+namespace Talonfall.Content.UI;
+
+/// <summary>The paused game: resume, restart the level, or go home.</summary>
+public static class PausePanel
+{
+    public static SceneObject Build()
+    {
+        var root = PanelKit.Screen("Pause", dim: true);
+        var card = PanelKit.Card(root, "Card", new Vector2(720f, 660f));
+        PanelKit.Title(card, "PAUSED", 620f);
+        GameplayKit.Icon(card, "Sign", GameplaySprites.PauseSign, Palette.Accent.WithAlpha(0.9f), PanelKit.Top, new Vector2(0f, -150f), 64f);
+        var size = new Vector2(460f, 100f);
+        ButtonConfig.Action(PanelKit.Button(card, "Resume", "RESUME", ButtonStyle.Accent, PanelKit.Top, new Vector2(0f, -250f), size), ButtonActions.Resume);
+        ButtonConfig.Action(PanelKit.Button(card, "Restart", "Restart", ButtonStyle.Secondary, PanelKit.Top, new Vector2(0f, -375f), size), ButtonActions.Restart);
+        ButtonConfig.ToState(PanelKit.Button(card, "Home", "Home", ButtonStyle.Danger, PanelKit.Top, new Vector2(0f, -500f), size), GameState.Home);
+        root.AddComponent<LargeBannerOnPanels>();
+        PanelKit.Animate(root, card);
+        return root;
+    }
+}
