@@ -49,7 +49,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         world.Gather(camera, aspect, _queue);
         var lighting = world.Lighting;
         var (sunDir, sunColor) = world.SunLight();
-        if (camera.Clear == CameraClear.Sky)
+        // The sky is a gradient over view directions; a parallel view has only one, so it gets the clear colour.
+        if (camera.Clear == CameraClear.Sky && !camera.Orthographic)
         {
             Raylib_cs.Raylib.ClearBackground(ToColor(lighting.SkyHorizon));
             DrawSky(camera.Placement.Rotation, camera.FieldOfView, lighting, sunDir, sunColor, width, height);

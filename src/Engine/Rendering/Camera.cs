@@ -14,6 +14,11 @@ public sealed class Camera : Component
     /// <summary>Vertical field of view in degrees.</summary>
     public float FieldOfView { get; set; } = 60f;
 
+    /// <summary>A parallel view without perspective (a top-down minimap), <see cref="OrthographicSize"/> units from the centre to the top edge.</summary>
+    public bool Orthographic { get; set; }
+
+    public float OrthographicSize { get; set; } = 50f;
+
     public float NearPlane { get; set; } = 0.1f;
 
     public float FarPlane { get; set; } = 1000f;
@@ -46,7 +51,9 @@ public sealed class Camera : Component
     }
 
     /// <summary>Clip-space projection (OpenGL depth range −1…1) for a picture of the given aspect.</summary>
-    public Matrix4x4 ProjectionMatrix(float aspect) => CameraMath.Perspective(FieldOfView, aspect, NearPlane, FarPlane);
+    public Matrix4x4 ProjectionMatrix(float aspect) => Orthographic
+        ? CameraMath.Orthographic(OrthographicSize, aspect, NearPlane, FarPlane)
+        : CameraMath.Perspective(FieldOfView, aspect, NearPlane, FarPlane);
 
     /// <summary>Where a world point lands on a picture of <paramref name="size"/> pixels (top-left origin); Z is the view depth, negative behind the camera.</summary>
     public Vector3 WorldToScreen(Vector3 world, Vector2 size)
@@ -64,6 +71,11 @@ public sealed class Camera : Component
     public (Vector3 Origin, Vector3 Direction) ScreenPointToRay(Vector2 point, Vector2 size)
     {
         var ndc = new Vector2((point.X / size.X * 2f) - 1f, 1f - (point.Y / size.Y * 2f));
+        if (Orthographic)
+        {
+            var offset = new Vector3(ndc.X * OrthographicSize * size.X / size.Y, ndc.Y * OrthographicSize, 0f);
+            return (Placement.TransformPoint(Vector3.Zero) + Vector3.Transform(offset, Placement.Rotation), Vector3.Transform(-Vector3.UnitZ, Placement.Rotation));
+        }
         var tan = MathF.Tan(FieldOfView * MathF.PI / 360f);
         var local = Vector3.Normalize(new Vector3(ndc.X * tan * size.X / size.Y, ndc.Y * tan, -1f));
         return (Placement.Position, Vector3.Normalize(Vector3.Transform(local, Placement.Rotation)));

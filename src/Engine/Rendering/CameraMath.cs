@@ -21,6 +21,17 @@ public static class CameraMath
         return m;
     }
 
+    /// <summary>A parallel projection <paramref name="halfHeight"/> units from the centre to the top, OpenGL depth range.</summary>
+    public static Matrix4x4 Orthographic(float halfHeight, float aspect, float near, float far)
+    {
+        var m = Matrix4x4.Identity;
+        m.M11 = 1f / (halfHeight * aspect);
+        m.M22 = 1f / halfHeight;
+        m.M33 = 2f / (near - far);
+        m.M43 = (far + near) / (near - far);
+        return m;
+    }
+
     /// <summary>The six planes (normals pointing inwards) of the view volume of <paramref name="viewProjection"/>.</summary>
     public static void ExtractFrustum(in Matrix4x4 viewProjection, Span<Plane> planes)
     {

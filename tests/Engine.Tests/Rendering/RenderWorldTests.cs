@@ -160,13 +160,44 @@ public sealed class RenderWorldTests : IDisposable
         Assert.True(Vector3.Dot(dir, target) > 0.9999f);
     }
 
-    [Fact]
-    public void The_projection_maps_near_and_far_to_the_ends_of_the_depth_range()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_projection_maps_near_and_far_to_the_ends_of_the_depth_range(bool orthographic)
     {
-        var m = CameraMath.Perspective(60f, 1.5f, 0.5f, 200f);
+        var m = orthographic ? CameraMath.Orthographic(10f, 1.5f, 0.5f, 200f) : CameraMath.Perspective(60f, 1.5f, 0.5f, 200f);
         var near = Vector4.Transform(new Vector4(0, 0, -0.5f, 1), m);
         var far = Vector4.Transform(new Vector4(0, 0, -200f, 1), m);
         Assert.Equal(-1f, near.Z / near.W, 4);
         Assert.Equal(1f, far.Z / far.W, 4);
+    }
+
+    [Fact]
+    public void A_top_down_parallel_camera_maps_the_ground_evenly_and_culls_outside_its_square()
+    {
+        var cam = AddCamera("map", new Vector3(100, 50, 100));
+        cam.Placement.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2f);
+        cam.Orthographic = true;
+        cam.OrthographicSize = 20f;
+        var size = new Vector2(200, 200);
+        // Looking down with up = −Z: world +X is screen right, world −Z is screen up.
+        var p = cam.WorldToScreen(new Vector3(110, 0, 90), size);
+        Assert.Equal(150f, p.X, 2);
+        Assert.Equal(50f, p.Y, 2);
+        var (origin, dir) = cam.ScreenPointToRay(new Vector2(150, 50), size);
+        Assert.Equal(new Vector3(110, 50, 90), origin, new Vector3EqualityWithin(1e-3f));
+        Assert.Equal(-1f, dir.Y, 4);
+        AddBox(new Vector3(110, 0, 90));
+        AddBox(new Vector3(130, 0, 100));
+        var queue = new RenderQueue();
+        World.Gather(cam, 1f, queue);
+        Assert.Equal(1, queue.InstanceCount);
+    }
+
+    private sealed class Vector3EqualityWithin(float tolerance) : IEqualityComparer<Vector3>
+    {
+        public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= tolerance;
+
+        public int GetHashCode(Vector3 v) => 0;
     }
 }
