@@ -1,5 +1,6 @@
 using Norvik.Packages.Pattern.Singleton;
 using Talonfall.Engine;
+using Talonfall.Player;
 using Minimap = Talonfall.Engine.Kits.Minimap.Minimap;
 
 namespace Talonfall.Gameplay;
@@ -25,6 +26,7 @@ public sealed class GameManager : ComponentSingleton<GameManager>
     public SceneObject? AssetControlsObject;
     public Minimap? MiniMap;
     public bool isInTaskWait;
+    public ActivateSelectedGun? selectedGun;
     public FreeModeManager? freeModeManager;
     public GetAndShowDinoStatus? dinoKilledStatus;
 

@@ -1,6 +1,7 @@
 using Talonfall.Core;
 using Talonfall.Data;
 using Talonfall.Engine;
+using Talonfall.Gameplay;
 
 namespace Talonfall.Player;
 
@@ -18,6 +19,10 @@ public sealed class ActivateSelectedGun : Component
     protected override void OnEnabled()
     {
         Current = this;
+        if (GameManager.InstanceExists)
+        {
+            GameManager.Instance.selectedGun = this;
+        }
         ActivateThisGun();
     }
 

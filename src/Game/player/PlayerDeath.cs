@@ -1,4 +1,5 @@
 using Talonfall.Engine;
+using Talonfall.Gameplay;
 
 namespace Talonfall.Player;
 
@@ -11,6 +12,10 @@ public static class PlayerDeath
         if (host.Trace.Enabled)
         {
             host.Trace.Write("player", "died " + player.Name);
+        }
+        if (host.Scenes.Find<PlayerHealthManager>() is { } manager)
+        {
+            manager.OnDead(player);
         }
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Talonfall.Engine;
 using Talonfall.Engine.Rendering;
+using Talonfall.Gameplay;
 
 namespace Talonfall.Shooter;
 
@@ -168,16 +169,11 @@ public sealed class Gun : Component
             if (TryHit(player, origin, dir, out var hit))
             {
                 end = hit.Point;
-                var target = FindTarget(hit.Collider);
-                if (target is not null)
+                var flesh = Strike(hit.Collider, dir, origin, player);
+                effects.Impact(hit.Point, hit.Normal, flesh);
+                if (flesh)
                 {
-                    target.ApplyDamage(damage, dir, origin, player.Placement, isPlayer: true, isExplosion: false);
-                    effects.Impact(hit.Point, hit.Normal, target.IsFlesh);
-                    player.ReportHit(target.IsFlesh);
-                }
-                else
-                {
-                    effects.Impact(hit.Point, hit.Normal, flesh: false);
+                    player.ReportHit(true);
                 }
             }
             if (p == 0 || p % 3 == 0)
@@ -213,7 +209,7 @@ public sealed class Gun : Component
                 continue;
             }
             // Trigger volumes (task areas, pickups) let bullets through; hit zones stop them.
-            if (h.Collider.IsTrigger && FindTarget(h.Collider) is null)
+            if (h.Collider.IsTrigger && !IsTarget(h.Collider))
             {
                 continue;
             }
@@ -224,7 +220,31 @@ public sealed class Gun : Component
         return found;
     }
 
-    private static IShotTarget? FindTarget(Collider collider) => collider.SceneObject.GetComponent<IShotTarget>();
+    /// <summary>
+    /// Hurts what the bullet struck: a hit zone takes the hit itself; a body without zones takes the
+    /// damage whole. Returns whether it drew blood.
+    /// </summary>
+    private bool Strike(Collider collider, Vector3 dir, Vector3 origin, HunterPlayer player)
+    {
+        var obj = collider.SceneObject;
+        if (obj.GetComponent<IShotTarget>() is { } zone)
+        {
+            zone.ApplyDamage(damage, dir, origin, player.Placement, isPlayer: true, isExplosion: false);
+            return zone.IsFlesh;
+        }
+        if (obj.GetComponentInParent<CharacterDamage>() is { } body)
+        {
+            if (!body.IsDead)
+            {
+                body.ApplyDamage(damage);
+            }
+            return true;
+        }
+        return false;
+    }
+
+    private static bool IsTarget(Collider collider)
+        => collider.SceneObject.GetComponent<IShotTarget>() is not null || collider.SceneObject.GetComponentInParent<CharacterDamage>() is not null;
 
     private static float MoveTowards(float value, float target, float step)
         => value < target ? MathF.Min(target, value + step) : MathF.Max(target, value - step);

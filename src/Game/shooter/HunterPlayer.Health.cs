@@ -1,5 +1,6 @@
 using System.Numerics;
 using Talonfall.Engine;
+using Talonfall.Gameplay;
 
 namespace Talonfall.Shooter;
 
@@ -28,9 +29,6 @@ public sealed partial class HunterPlayer
     /// <summary>True while slow motion runs.</summary>
     public bool InBulletTime => _bulletTime is not null;
 
-    /// <summary>Raised on every hit with its damage, before the hunter's own death is decided.</summary>
-    public event Action<float>? LevelDamage;
-
     /// <summary>Raised once when the hunter's hit points run out, with the hunter's object; the character templates bind the level's death handler to it.</summary>
     public event Action<SceneObject>? Died;
 
@@ -43,7 +41,8 @@ public sealed partial class HunterPlayer
         }
         hitPoints -= damage;
         _hurtFlash = 1f;
-        LevelDamage?.Invoke(damage);
+        var level = GameManager.CurrentLevelOrNull;
+        level?.DamageHealth(damage);
         if (hitPoints <= 0f)
         {
             hitPoints = 0f;

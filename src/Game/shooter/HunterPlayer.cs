@@ -106,6 +106,20 @@ public sealed partial class HunterPlayer : Component
         ApplyView();
     }
 
+    /// <summary>Takes heading from the placement after the hunter was put somewhere new, and stops its run.</summary>
+    public void SnapToPlacement()
+    {
+        _yaw = YawOf(Placement.Rotation);
+        _pitch = 0f;
+        _recoilPitch = _recoilYaw = 0f;
+        _velocity = System.Numerics.Vector3.Zero;
+        if (_mover is not null)
+        {
+            _mover.VerticalSpeed = 0f;
+        }
+        ApplyView();
+    }
+
     public void ReportHit(bool flesh)
     {
         if (flesh)

@@ -69,9 +69,7 @@ public sealed class HunterTests
     {
         using var hunt = new HuntFixture();
         var deaths = new List<SceneObject>();
-        var levelDamage = 0f;
         hunt.Player.Died += deaths.Add;
-        hunt.Player.LevelDamage += d => levelDamage += d;
         Assert.True(hunt.Host.Input.CursorCaptured);
 
         hunt.Player.ApplyDamage(30f);
@@ -81,7 +79,6 @@ public sealed class HunterTests
         hunt.Player.ApplyDamage(10f);
         Assert.Equal(0f, hunt.Player.hitPoints);
         Assert.Equal([hunt.Hunter], deaths);
-        Assert.Equal(110f, levelDamage);
 
         var eyeBefore = hunt.Player.ViewPlacement.Position.Y;
         hunt.Input.Press(MouseButton.Left);

@@ -5,6 +5,7 @@ using Talonfall.Data;
 using Talonfall.Engine;
 using Talonfall.Engine.Rendering;
 using Talonfall.Gameplay;
+using Talonfall.Menus;
 
 namespace Talonfall.Content.Scenes;
 
@@ -24,6 +25,7 @@ public static class GameScene
         Manager<GameManager>(scene);
         // The order of the listeners is the order in which they hear state changes.
         var levelsManager = Manager<LevelsManager>(scene);
+        Manager<AssetsHandlingManager>(scene);
         Manager<TasksManager>(scene);
         Manager<GameplayManager>(scene);
         Manager<PlayerHealthManager>(scene);
