@@ -126,4 +126,33 @@ public sealed class RichTextTests
         Assert.True(rows.Count >= 3);
         Assert.Equal("Youdon'thaveenoughGEMStopurchaseCoins".Length, list.GlyphCount);
     }
+
+    [Fact]
+    public void AWordThatOverflowsRightAfterASpaceWrapsLikePlainTextAndTheNextLinesFillAgain()
+    {
+        // Regression: when the first letter of a word overflowed, the line after it kept the old
+        // line's width, so every later word went on a line of its own.
+        const string value = "You need 500 more coins to buy the Ranger. Hunt a few more dinosaurs and come back.";
+        using var ui = new UiFixture();
+        for (var width = 300f; width <= 900f; width += 37f)
+        {
+            var rich = ui.Box(ui.CanvasObject, "R", 0f, 0f, width, 600f).SceneObject.AddComponent<RichText>();
+            rich.Value = value;
+            rich.SkipTyping();
+            var plain = ui.Box(ui.CanvasObject, "P", 0f, 0f, width, 600f).SceneObject.AddComponent<Text>();
+            plain.Value = value;
+
+            var list = new UiRenderer(ui.Host).Build(1920, 1080);
+
+            var rows = new SortedSet<float>();
+            foreach (var g in list.Glyphs)
+            {
+                rows.Add(g.Position.Y);
+            }
+            Assert.Equal(plain.LineCount, rows.Count);
+            rich.SceneObject.Destroy();
+            plain.SceneObject.Destroy();
+            ui.Host.Step();
+        }
+    }
 }

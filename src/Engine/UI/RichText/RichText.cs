@@ -215,7 +215,8 @@ public sealed class RichText : UiGraphic
             {
                 // Move the word after the last space to a new line.
                 line++;
-                var shift = _x[lastSpace + 1];
+                // The word starts here when the overflowing character is its first one; its x is not written yet.
+                var shift = lastSpace + 1 < i ? _x[lastSpace + 1] : x;
                 for (var k = lastSpace + 1; k < i; k++)
                 {
                     _x[k] -= shift;
