@@ -5,7 +5,8 @@ namespace Talonfall.Engine;
 /// <summary>
 /// Plays a parsed script inside the frame, right after input is read, so a scripted run behaves the
 /// same headless and in a window. Commands without a waiting part run back to back in one frame;
-/// <c>wait</c>, <c>wait-state</c> and <c>hold</c> keep the script on their line until they are done.
+/// <c>wait</c>, <c>wait-state</c> and <c>hold</c> keep the script on their line until they are done,
+/// and <c>screenshot</c> until the next frame, so the picture shows the moment it was asked for.
 /// A run that ends while an expectation is still open fails: a check that never ran is not a pass.
 /// </summary>
 public sealed class ScriptRunner : IFrameSystem
@@ -19,6 +20,7 @@ public sealed class ScriptRunner : IFrameSystem
     private int _index;
     private bool _started;
     private double _startedAt;
+    private long _startedFrame;
 
     public ScriptRunner(IReadOnlyList<ScriptCommand> commands)
     {
@@ -54,6 +56,7 @@ public sealed class ScriptRunner : IFrameSystem
                 }
                 _started = true;
                 _startedAt = now;
+                _startedFrame = host.Time.Frame;
                 Begin(host, command);
                 if (Finished)
                 {
@@ -151,6 +154,10 @@ public sealed class ScriptRunner : IFrameSystem
             case ScriptCommandKind.Wait:
             case ScriptCommandKind.Hold:
                 return now >= _startedAt + command.Number - Epsilon;
+            case ScriptCommandKind.Screenshot:
+                // The picture is of the frame being stepped now; the next command waits a frame so
+                // it cannot change what the picture shows.
+                return host.Time.Frame > _startedFrame;
             case ScriptCommandKind.WaitState:
                 var state = StateOf(host);
                 if (SameState(state, command.Text))

@@ -96,6 +96,27 @@ public sealed class ScriptRunnerTests : IDisposable
     }
 
     [Fact]
+    public void A_screenshot_holds_the_script_for_one_frame_so_the_next_command_is_not_in_the_picture()
+    {
+        var shots = new ShotRecorder(_engine.Host);
+        _engine.Host.Services.Set<IScreenshotService>(shots);
+        Start("screenshot a.png\ncmd timescale 0");
+
+        _engine.Host.Step();
+        Assert.Equal(["a.png at frame 1, timescale 1"], shots.Requests);
+        Assert.Equal(1f, _engine.Host.Time.TimeScale);
+        _engine.Host.Step();
+        Assert.Equal(0f, _engine.Host.Time.TimeScale);
+    }
+
+    private sealed class ShotRecorder(EngineHost host) : IScreenshotService
+    {
+        public List<string> Requests { get; } = [];
+
+        public void Request(string path) => Requests.Add($"{path} at frame {host.Time.Frame}, timescale {host.Time.TimeScale}");
+    }
+
+    [Fact]
     public void Wait_state_holds_the_script_until_the_state_is_current()
     {
         var runner = Start("wait-state MainMenu 5\nclick x\nquit");
