@@ -18,9 +18,10 @@ public sealed class WindowSmokeTests : IDisposable
     }
 
     [WindowTheory]
-    [InlineData(null, 1280, 720)]
-    [InlineData("800x600", 800, 600)]
-    public void The_game_window_shows_its_picture_at_the_window_size_after_a_few_seconds(string? window, int width, int height)
+    [InlineData(null, false, 1280, 720)]
+    [InlineData("800x600", false, 800, 600)]
+    [InlineData("800x600", true, 1280, 720)] // borderless fullscreen takes the whole (virtual) desktop
+    public void The_game_window_shows_its_picture_at_the_window_size_after_a_few_seconds(string? window, bool fullscreen, int width, int height)
     {
         // The console is opened by its key through the script, so the picture holds the game's own
         // UI drawn in the window whatever the scenes show by then.
@@ -31,6 +32,10 @@ public sealed class WindowSmokeTests : IDisposable
         if (window is not null)
         {
             args.AddRange(["--window", window]);
+        }
+        if (fullscreen)
+        {
+            args.Add("--fullscreen");
         }
         var run = SmokeEnvironment.RunApp(args);
         Assert.True(run.ExitCode == 0, run.ToString());
