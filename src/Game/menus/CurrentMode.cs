@@ -6,6 +6,9 @@ namespace Talonfall.Menus;
 public sealed class CurrentMode
 {
     public string modeName = "";
+
+    /// <summary>Name of the mode's picture in the sprite library.</summary>
+    public string? modeSprite;
     public bool isRankToShow;
     public bool isBestTimeToShow;
 
@@ -14,10 +17,11 @@ public sealed class CurrentMode
 
     public static CurrentMode Read(ContentNode node)
     {
-        node.Expect("modeName", "isRankToShow", "isBestTimeToShow", "properties");
+        node.Expect("modeName", "modeSprite", "isRankToShow", "isBestTimeToShow", "properties");
         var mode = new CurrentMode
         {
             modeName = node.String("modeName"),
+            modeSprite = node.Has("modeSprite") ? node.String("modeSprite") : null,
             isRankToShow = node.Bool("isRankToShow", false),
             isBestTimeToShow = node.Bool("isBestTimeToShow", false),
             properties = node.List("properties", LevelSelectionProps.Read),

@@ -21,7 +21,7 @@ public sealed class SettingsContentTests : IDisposable
     }
 
     [Theory]
-    [InlineData("level-selection.json", "\"ContentX\": -320", "\"ContentX\": \"far\"", "mode[0].properties[1].ContentX", "expected a number")]
+    [InlineData("level-selection.json", "\"ContentX\": 0,", "\"ContentX\": \"far\",", "mode[0].properties[1].ContentX", "expected a number")]
     [InlineData("level-selection.json", "\"modeName\": \"Campaign\",", "", "mode[0].modeName", "is missing")]
     [InlineData("economy.json", "\"Gems\"", "\"Rubies\"", "economyData[1].economyType", "\"Rubies\" is not a Economy member")]
     [InlineData("economy.json", "\"economyType\": \"Booster\"", "\"economyType\": \"Booster\", \"colour\": 3", "economyData[3].colour", "unknown field")]
@@ -42,7 +42,7 @@ public sealed class SettingsContentTests : IDisposable
     [Fact]
     public void A_selectable_level_without_an_objective_is_refused()
     {
-        _content.Edit("settings/level-selection.json", "{ \"ContentX\": -640 }", "{ \"ContentX\": -640 }, { \"ContentX\": -960 }");
+        _content.Edit("settings/level-selection.json", "{ \"ContentX\": -30, \"levelSprite\": \"level-3\" }", "{ \"ContentX\": -30, \"levelSprite\": \"level-3\" }, { \"ContentX\": -60 }");
 
         var e = Assert.Throws<ContentException>(() => GameSettings.Load(_content.Root));
 

@@ -64,7 +64,7 @@ public sealed class HomeScreenTests
 
         Assert.Equal(GameState.ModeSelection, game.State);
         Assert.Equal(MusicEffect.Selection, SoundsManager.Instance.CurrentMusic);
-        Assert.Equal("panels (none); background on", game.Panels);
+        Assert.Equal("panels ModeSelection; background on", game.Panels);
     }
 
     [Fact]

@@ -25,7 +25,7 @@ public sealed class UIManagerTests
     [InlineData(GameState.LoadingScreen, UIPanels.Loading, true)]
     [InlineData(GameState.InitialLoading, UIPanels.Loading, null)]
     [InlineData(GameState.MainMenu, UIPanels.Home, false)]
-    [InlineData(GameState.ModeSelection, null, true)]
+    [InlineData(GameState.ModeSelection, UIPanels.ModeSelection, true)]
     [InlineData(GameState.LevelPaused, UIPanels.Pause, true)]
     [InlineData(GameState.GameOverAllowReward, UIPanels.GameplayReward, true)]
     [InlineData(GameState.Play, UIPanels.Gameplay, false)]

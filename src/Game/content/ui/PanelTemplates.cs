@@ -24,6 +24,8 @@ public static class PanelTemplates
         ["TimesUp"] = new BuilderTemplate("TimesUp", ResultPanels.TimesUp),
         ["GameOver"] = new BuilderTemplate("GameOver", ResultPanels.GameOver),
         ["LevelComplete"] = new BuilderTemplate("LevelComplete", ResultPanels.LevelComplete),
+        ["ModeSelection"] = new BuilderTemplate("ModeSelection", ModeSelectionPanel.Build),
+        ["LevelSelection"] = new BuilderTemplate("LevelSelection", LevelSelectionPanel.Build),
     };
 
     public static IEnumerable<string> Names => Templates.Keys;
