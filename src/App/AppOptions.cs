@@ -27,6 +27,7 @@ internal sealed class AppOptions
         new("--screenshot", "FILE", "save a PNG of the last frame (window only)", (o, v) => o.ScreenshotFile = v[0]),
         new("--screenshot-at", "S", "take the --screenshot at S seconds of real time instead", (o, v) => o.ScreenshotAt = Number(v[0], "--screenshot-at", positive: false)),
         new("--start", "MODE LEVEL", "testing start: straight into the level (both counted from 1) past the menus", (o, v) => o.Start = ((int)Whole(v[0], "--start MODE", min: 1, max: 2), (int)Whole(v[1], "--start LEVEL", min: 1, max: 999))),
+        new("--autoplay", null, "the built-in player clicks past the briefing and hunts through the normal input", (o, _) => o.Autoplay = true),
         new("--ads", "always|never|random", "whether the local ads service has an ad to show (default: ads.json, else always)", (o, v) => o.Ads = Enum.Parse<AdFill>(OneOf(v[0], "--ads", "always", "never", "random"), ignoreCase: true)),
     ];
 
@@ -66,6 +67,8 @@ internal sealed class AppOptions
 
     /// <summary>The testing start (mode, level), both counted from 1; null starts at the menu.</summary>
     public (int Mode, int Level)? Start { get; private set; }
+
+    public bool Autoplay { get; private set; }
 
     /// <summary>The ads fill policy; null leaves the ads settings file in charge.</summary>
     public AdFill? Ads { get; private set; }

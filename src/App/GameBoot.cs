@@ -8,6 +8,6 @@ internal static class GameBoot
 {
     public static void Boot(EngineHost host, AppOptions options)
     {
-        TalonfallGame.Boot(host, new GameLaunchOptions { Start = options.Start });
+        TalonfallGame.Boot(host, new GameLaunchOptions { Start = options.Start, Autoplay = options.Autoplay });
     }
 }

@@ -9,5 +9,8 @@ public sealed class GameLaunchOptions
     /// <summary>A testing start straight into (mode, level), both counted from 1; null starts at the menu.</summary>
     public (int Mode, int Level)? Start { get; init; }
 
+    /// <summary>The built-in player plays: it clicks on past the briefing and hunts through the normal input.</summary>
+    public bool Autoplay { get; init; }
+
     public static string DefaultContentDirectory() => Path.Combine(AppContext.BaseDirectory, "content");
 }

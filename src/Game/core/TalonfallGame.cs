@@ -68,6 +68,10 @@ public static class TalonfallGame
         }));
         host.Scenes.Catalog.Add(new SceneDefinition(GameSceneName, 1, scene => GameScene.Build(scene, levels, world)));
         host.Scenes.Load(MenuSceneName);
+        if (options.Autoplay)
+        {
+            Shooter.Autoplayer.Install(host);
+        }
     }
 
     private static void RegisterTraceAndConsole(EngineHost host, GameInspector inspector)

@@ -1,0 +1,133 @@
+using System.Numerics;
+using Talonfall.Core;
+using Talonfall.Engine;
+using Talonfall.Gameplay;
+using Talonfall.Player;
+
+namespace Talonfall.Shooter;
+
+/// <summary>
+/// A built-in player for demos, benchmarks and unattended runs. It plays through the scripted input
+/// source exactly as a person plays through the mouse and keyboard: it clicks the buttons that move
+/// the game on, walks to the nearest living dinosaur, turns the view onto it with a human delay and
+/// a little imprecision, shoots and reloads. It never calls a kill or damage hook itself.
+/// <para>
+/// Things to be aware of: it lives across scene loads; outside play it only lets go of everything
+/// and clicks the continue buttons it knows, so it never pauses, quits or buys anything.
+/// </para>
+/// </summary>
+public sealed partial class Autoplayer : Component
+{
+    /// <summary>Buttons that move the game towards play, most wanted first.</summary>
+    private static readonly string[] ContinueButtons = ["close", "skip", "start", "letsgo", "continue", "ok"];
+
+    private readonly List<CharacterDamage> _dinosaurs = [];
+    private readonly List<Collider> _colliders = [];
+    private readonly List<RaycastHit> _hits = [];
+    private readonly List<InspectedButton> _buttons = [];
+    private ScriptedInputSource? _input;
+    private RandomSource _random = null!;
+    private CharacterDamage? _target;
+    private Collider? _targetBody;
+    private float _acquiredAt;
+    private float _reaction;
+    private Vector2 _aimError;
+    private float _nextPick;
+    private float _nextClick;
+    private float _nextShot;
+    private float _burstEnds;
+    private Vector3 _lastPosition;
+    private float _stuckCheck;
+    private float _dodgeEnds;
+    private Key _dodgeKey = Key.A;
+    private bool _firing;
+
+    /// <summary>The dinosaur it is after, or null.</summary>
+    public CharacterDamage? Target => _target;
+
+    /// <summary>Shots it asked for (trigger pulls), for the trace and tests.</summary>
+    public int TriggerPulls { get; private set; }
+
+    /// <summary>Starts the built-in player on <paramref name="host"/>; it survives scene loads.</summary>
+    public static Autoplayer Install(EngineHost host)
+    {
+        var obj = new SceneObject("Autoplay");
+        host.Scenes.ActiveScene.Add(obj);
+        host.Scenes.MarkSurvivor(obj);
+        return obj.AddComponent<Autoplayer>();
+    }
+
+    protected override void OnCreated()
+    {
+        _random = new RandomSource(Host.Random.Seed + 77);
+    }
+
+    protected override void OnFrame()
+    {
+        // The window sets its device before the first frame; lay the script over whatever is there.
+        _input ??= ScriptedInput.Install(Host).Source;
+        var now = (float)Time.RealSeconds;
+        var hunter = HunterPlayer.IsInPlay() && GameManager.InstanceExists && SceneObject.Exists(GameManager.Instance.AssetObject)
+            ? GameManager.Instance.AssetObject!.GetComponent<HunterPlayer>()
+            : null;
+        if (hunter is null || hunter.IsDead || !HunterPlayer.IsInPlay())
+        {
+            LetGo();
+            if (!HunterPlayer.IsInPlay())
+            {
+                ClickOn(now);
+            }
+            return;
+        }
+        Hunt(hunter, now);
+    }
+
+    private void ClickOn(float now)
+    {
+        if (now < _nextClick || !Host.Services.Has<IGameInspector>())
+        {
+            return;
+        }
+        _nextClick = now + 0.8f;
+        _buttons.Clear();
+        Host.Services.Get<IGameInspector>().CollectButtons(_buttons);
+        foreach (var wanted in ContinueButtons)
+        {
+            foreach (var b in _buttons)
+            {
+                if (ScriptRunner.NormalizeName(b.ObjectName) == wanted || ScriptRunner.NormalizeName(b.Text) == wanted)
+                {
+                    Trace("click " + b.ObjectName);
+                    b.Click();
+                    return;
+                }
+            }
+        }
+    }
+
+    private void LetGo()
+    {
+        if (_input is null)
+        {
+            return;
+        }
+        _input.Release(Key.W);
+        _input.Release(Key.S);
+        _input.Release(Key.A);
+        _input.Release(Key.D);
+        _input.Release(Key.LeftShift);
+        _input.Release(MouseButton.Left);
+        _input.Release(MouseButton.Right);
+        _firing = false;
+        _target = null;
+    }
+
+    private void Trace(string what)
+    {
+        var trace = Host.Trace;
+        if (trace.Enabled)
+        {
+            trace.Write("autoplay", what);
+        }
+    }
+}

@@ -1,0 +1,68 @@
+using Talonfall.Core;
+using Talonfall.Game.Tests.Gameplay;
+using Talonfall.Game.Tests.Harness;
+using Talonfall.Gameplay;
+using Talonfall.Shooter;
+
+namespace Talonfall.Game.Tests.Shooter;
+
+public sealed class HuntInLevelTests
+{
+    private static HunterPlayer Hunter => GameManager.Instance.AssetObject!.GetComponent<HunterPlayer>()!;
+
+    [Fact]
+    public void Every_hit_on_the_hunter_also_drains_the_level_health_and_its_death_ends_the_level_three_seconds_later()
+    {
+        using var game = LevelPlay.Start(1, 1).BeginLevel();
+        var level = LevelPlay.Level;
+        var before = level.currentHealth;
+        Hunter.ApplyDamage(15f);
+        Assert.Equal(before - 15f, level.currentHealth);
+        Assert.Equal(Hunter.maxHitPoints - 15f, Hunter.hitPoints);
+
+        // The hunter's own hit points run out first: the fall plays, then the level is lost.
+        level.currentHealth = 1000f;
+        Hunter.ApplyDamage(Hunter.hitPoints);
+        Assert.True(Hunter.IsDead);
+        game.Advance(2.5);
+        Assert.Equal(GameState.Play, game.State);
+        game.Advance(1);
+        Assert.Equal(GameState.GameOverAllowReward, game.State);
+        Assert.False(game.Host.Input.CursorCaptured);
+    }
+
+    [Fact]
+    public void The_cursor_is_captured_in_play_and_released_when_the_game_pauses()
+    {
+        using var game = LevelPlay.Start(1, 1).BeginLevel();
+        game.Frames(2);
+        Assert.True(game.Host.Input.CursorCaptured);
+        game.Console("state LevelPaused");
+        game.Frames(2);
+        Assert.False(game.Host.Input.CursorCaptured);
+        game.Console("state Play");
+        game.Frames(2);
+        Assert.True(game.Host.Input.CursorCaptured);
+    }
+
+    [Fact]
+    public void The_built_in_player_completes_the_first_campaign_level_with_shots_alone()
+    {
+        using var game = new GameHarness(options: new GameLaunchOptions { Start = (1, 1), Autoplay = true });
+        game.AdvanceUntil(GameState.Play, 30);
+        var hunter = Hunter;
+        var kills = 0;
+        foreach (var d in game.Host.Scenes.FindAll<CharacterDamage>(includeInactive: true))
+        {
+            d.Died += _ => kills++;
+        }
+        game.AdvanceUntil(GameState.LevelCompleted, 240);
+
+        Assert.Equal(3, kills);
+        Assert.Equal(3, LevelPlay.Level.DinoKilled);
+        // Every kill came through the gun: blood was drawn, and no more shots than the magazines held.
+        Assert.True(hunter.FleshHits >= 3);
+        var autoplayer = game.Get<Autoplayer>();
+        Assert.InRange(autoplayer.TriggerPulls, 3, 200);
+    }
+}
