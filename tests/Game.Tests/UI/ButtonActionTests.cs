@@ -2,6 +2,7 @@ using Talonfall.Core;
 using Talonfall.Data;
 using Talonfall.Engine;
 using Talonfall.Engine.UI;
+using Talonfall.Game.Tests.Gameplay;
 using Talonfall.Game.Tests.Harness;
 using Talonfall.Gameplay;
 using Talonfall.UI;
@@ -157,6 +158,45 @@ public sealed class ButtonActionTests
         Assert.InRange(game.RealSeconds - clicked, 3 - GameHarness.Step, 3 + 2 * GameHarness.Step);
         Assert.Equal(levelAfter, LocalAppData.selectedLevel);
         Assert.Equal(1f, game.Host.Time.TimeScale);
+    }
+
+    [Theory]
+    [InlineData(GameState.TimesUpAllowReward, true, GameState.Play)]
+    [InlineData(GameState.TimesUpAllowReward, false, GameState.TimesUpAllowReward)]
+    [InlineData(GameState.GameOverAllowReward, true, GameState.Play)]
+    [InlineData(GameState.GameOverAllowReward, false, GameState.GameOverAllowReward)]
+    public void The_reward_video_grants_the_level_reward_of_its_state_only_when_watched_to_the_end(GameState offer, bool watched, GameState after)
+    {
+        using var game = LevelPlay.Start(1, 1).BeginLevel();
+        GameStateManager.Instance.SetGameState(offer);
+        var ads = game.Host.Services.Get<IAdsService>();
+
+        ClickAction(ButtonActions.ShowGameplayRewardVideo);
+        game.Frames(2);
+        Assert.NotNull(ads.CurrentFullScreenAd);
+        if (watched)
+        {
+            ads.FinishFullScreenAd();
+        }
+        else
+        {
+            ads.CloseFullScreenAd();
+        }
+        game.Frames(2);
+
+        Assert.Equal(after, game.State);
+    }
+
+    [Fact]
+    public void Outside_the_reward_states_the_reward_button_shows_no_video()
+    {
+        using var game = LevelPlay.Start(1, 1).BeginLevel();
+
+        ClickAction(ButtonActions.ShowGameplayRewardVideo);
+        game.Frames(2);
+
+        Assert.Null(game.Host.Services.Get<IAdsService>().CurrentFullScreenAd);
+        Assert.True(game.Log.Contains(LogLevel.Info, "Showing Rewarded Ad"));
     }
 
     [Fact]
