@@ -1,0 +1,161 @@
+using System.Diagnostics;
+using System.Numerics;
+using Talonfall.Content.Creatures;
+using Talonfall.Content.World;
+using Talonfall.Engine;
+using Talonfall.Engine.Rendering;
+using Talonfall.Gameplay;
+using Talonfall.Shooter;
+
+namespace Talonfall.Bench;
+
+/// <summary>
+/// Headless gameplay: 10, 50 and 200 dinosaurs of mixed species hunting a player who walks about
+/// a clearing of the full valley (terrain, trees and rocks with their colliders). Prints the cost
+/// per frame, its growth from 50 to 200 (near-linear is at most 5) and bytes allocated per frame.
+/// </summary>
+internal sealed class GameplayBenchmark : IBenchmark
+{
+    private const int WarmupFrames = 600;
+    private const int MeasuredFrames = 600;
+    private const int Rounds = 3;
+
+    public string Name => "gameplay";
+
+    public string Description => "headless gameplay: 10, 50 and 200 dinosaurs hunting the player over the valley";
+
+    public int Run(string[] args)
+    {
+        Measure(10);
+        Result[] best = [Measure(10), Measure(50), Measure(200)];
+        for (var round = 1; round < Rounds; round++)
+        {
+            best[0] = Best(best[0], Measure(10));
+            best[1] = Best(best[1], Measure(50));
+            best[2] = Best(best[2], Measure(200));
+        }
+        int[] sizes = [10, 50, 200];
+        for (var i = 0; i < sizes.Length; i++)
+        {
+            var r = best[i];
+            Console.WriteLine($"gameplay: {sizes[i],3} dinosaurs {r.MicrosPerFrame,9:F1} us/frame, {r.BytesPerFrame,7:F1} bytes/frame, {r.Chasing,3} hunting, {r.Strikes,5} strikes");
+        }
+        Console.WriteLine($"gameplay: cost ratio 200/50 = {best[2].MicrosPerFrame / best[1].MicrosPerFrame:F2} (target <= 5)");
+        Console.WriteLine($"gameplay: steady-state allocation = {Math.Max(best[1].BytesPerFrame, best[2].BytesPerFrame):F1} bytes/frame (target 0)");
+        return 0;
+    }
+
+    private static Result Best(Result a, Result b) => b.MicrosPerFrame < a.MicrosPerFrame ? b with { BytesPerFrame = Math.Min(a.BytesPerFrame, b.BytesPerFrame) } : a with { BytesPerFrame = Math.Min(a.BytesPerFrame, b.BytesPerFrame) };
+
+    private static Result Measure(int dinosaurs)
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "talonfall-bench-" + Guid.NewGuid().ToString("N"));
+        using var host = new EngineHost(new EngineOptions
+        {
+            Clock = new FixedStepClock(1.0 / 60),
+            DataDirectory = dir,
+            LogToConsole = false,
+            LogToFile = false,
+            Seed = 5,
+        });
+        try
+        {
+            var agents = Build(host, dinosaurs);
+            host.Advance(WarmupFrames);
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+            var strikesBefore = Strikes(agents);
+            var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+            var watch = Stopwatch.StartNew();
+            host.Advance(MeasuredFrames);
+            watch.Stop();
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+            var chasing = 0;
+            foreach (var a in agents)
+            {
+                chasing += a.State is CreatureState.Chasing or CreatureState.Attacking ? 1 : 0;
+            }
+            return new Result(watch.Elapsed.TotalMicroseconds / MeasuredFrames, (double)bytes / MeasuredFrames, chasing, Strikes(agents) - strikesBefore);
+        }
+        finally
+        {
+            try
+            {
+                Directory.Delete(dir, recursive: true);
+            }
+            catch (DirectoryNotFoundException)
+            {
+            }
+        }
+    }
+
+    private static int Strikes(List<EnemyAI> agents)
+    {
+        var n = 0;
+        foreach (var a in agents)
+        {
+            n += a.GetComponent<CreatureAttack>()!.Strikes;
+        }
+        return n;
+    }
+
+    private static List<EnemyAI> Build(EngineHost host, int dinosaurs)
+    {
+        var world = new WorldLayout();
+        var scene = host.Scenes.ActiveScene;
+        scene.Add(WorldScenery.Build(world, SceneryOptions.WholeValley(world)));
+        var site = world.Site("campaign-1");
+        var center = new Vector3(site.Center.X, world.Height(site.Center.X, site.Center.Y), site.Center.Y);
+
+        var player = new SceneObject("Player") { Tag = EnemyAI.PlayerTag };
+        player.Placement.LocalPosition = center;
+        player.AddComponent<BenchPlayer>().Center = center;
+        var camera = player.CreateChild("Eyes");
+        camera.Placement.LocalPosition = new Vector3(0, 1.6f, 0);
+        camera.AddComponent<Camera>().IsMain = true;
+        scene.Add(player);
+
+        var rng = new Random(3);
+        DinosaurKind[] kinds = [DinosaurKinds.Raptor, DinosaurKinds.Raptor, DinosaurKinds.Rex, DinosaurKinds.Triceratops];
+        var agents = new List<EnemyAI>();
+        for (var i = 0; i < dinosaurs; i++)
+        {
+            var dino = DinosaurBodyBuilder.Build(kinds[i % kinds.Length]);
+            var health = dino.AddComponent<CharacterDamage>();
+            health.maxHealth = health.health = 1e9f;
+            var angle = (float)(rng.NextDouble() * Math.Tau);
+            var radius = 15f + ((float)rng.NextDouble() * 40f);
+            var x = center.X + (MathF.Cos(angle) * radius);
+            var z = center.Z + (MathF.Sin(angle) * radius);
+            dino.Placement.LocalPosition = new Vector3(x, world.Height(x, z), z);
+            scene.Add(dino);
+            var ai = dino.GetComponent<EnemyAI>()!;
+            agents.Add(ai);
+        }
+        // Plant-eaters fight only when hurt: wound each once, so every species is in the hunt.
+        foreach (var ai in agents)
+        {
+            ai.Health!.ApplyDamage(1f);
+        }
+        return agents;
+    }
+
+    private readonly record struct Result(double MicrosPerFrame, double BytesPerFrame, int Chasing, int Strikes);
+
+    /// <summary>A player who strolls round the clearing and shrugs off every bite.</summary>
+    private sealed class BenchPlayer : Component, IPlayerDamage
+    {
+        public Vector3 Center;
+        public int Hits;
+
+        public void TakeDamage(float damage, Vector3 attackerPosition) => Hits++;
+
+        protected override void OnFrame()
+        {
+            var t = (float)Time.GameSeconds * 0.2f;
+            var p = Center + new Vector3(MathF.Cos(t) * 8f, 0, MathF.Sin(t) * 8f);
+            p.Y = CreatureGround.Height(Host, p.X, p.Z, Center.Y);
+            Placement.Position = p;
+        }
+    }
+}

@@ -1,0 +1,103 @@
+using System.Numerics;
+using Talonfall.Engine;
+using Talonfall.Gameplay;
+using Talonfall.Shooter;
+
+namespace Talonfall.Player;
+
+/// <summary>
+/// One hit zone of a dinosaur (head, body, a leg). Hits are passed to the dinosaur's hit points,
+/// the player's scaled by the zone's multiplier; every head hit counts for the level whoever dealt
+/// it; a close kill by the player's shot plays the kill sound once per zone and may slow time.
+/// </summary>
+public sealed class LocationDamage : Component
+{
+    public const float CloseKillDistance = 15f;
+
+    public EnemyAI? AIComponent;
+    public float damageMultiplier = 1f;
+    public float damageForce = 2.75f;
+    public AudioClip? headShot;
+    public bool headShotState;
+    public float sloMoKillChance;
+    public float sloMoTime = 0.9f;
+    public bool isHeadShot;
+    public Placement? myTransform;
+    public PhysicsBody? thisRigidBody;
+
+    private Collider? _collider;
+
+    public LevelComponent? lc => GameManager.CurrentLevelOrNull;
+
+    protected override void OnEnabled()
+    {
+        headShotState = false;
+        myTransform = Placement;
+        thisRigidBody = GetComponentInParent<PhysicsBody>();
+        _collider = GetComponent<Collider>();
+    }
+
+    public void ApplyDamage(float damage, Vector3 attackDir, Vector3 attackerPos, Placement? attacker, bool isPlayer, bool isExplosion)
+    {
+        if (isHeadShot)
+        {
+            var level = lc;
+            if (level is not null)
+            {
+                level.DinoHeadShots++;
+            }
+            Host.Log.Info("HeadShot");
+        }
+        var health = AIComponent?.Health ?? AIComponent?.GetComponent<CharacterDamage>();
+        if (AIComponent is null || health is null)
+        {
+            Host.Log.Warning("<color=red>LocationDamage:</color> NPC body part hit without reference to its main AI script component, please set reference in inspector.");
+            return;
+        }
+        if (!isPlayer)
+        {
+            health.ApplyDamage(damage);
+            return;
+        }
+        health.ApplyDamage(damage * damageMultiplier);
+        if (headShot is null || headShotState || health.health > 0f || isExplosion)
+        {
+            return;
+        }
+        var zone = myTransform ?? Placement;
+        if (Vector3.Distance(zone.Position, attackerPos) >= CloseKillDistance)
+        {
+            return;
+        }
+        var source = Host.Audio.PlayClipAtPoint(headShot, zone.Position, 0.6f);
+        if (source is not null)
+        {
+            source.SpatialBlend = 0f;
+            source.Pitch = 1f;
+            source.MinDistance = 1f;
+            source.MaxDistance = 500f;
+        }
+        if (sloMoKillChance >= Host.Random.Value)
+        {
+            BulletTimeOf(AIComponent.playerObj)?.ActivateBulletTime(sloMoTime);
+        }
+        headShotState = true;
+    }
+
+    protected override void OnContactBegan(Contact contact)
+    {
+        if (AIComponent is null || !AIComponent.Enabled || _collider is null)
+        {
+            return;
+        }
+        // A dead dinosaur's body parts stop pushing the living ones about.
+        var other = contact.Other.GetComponent<LocationDamage>();
+        if (other?.AIComponent is { Enabled: false })
+        {
+            Physics.IgnoreCollision(contact.Other, _collider);
+        }
+    }
+
+    private static IBulletTime? BulletTimeOf(SceneObject? player)
+        => player?.GetComponent<IBulletTime>() ?? player?.GetComponentInChildren<IBulletTime>();
+}

@@ -1,0 +1,23 @@
+using Talonfall.Engine;
+
+namespace Talonfall.Shooter;
+
+/// <summary>
+/// The physics layer of dinosaur hit zones. Zones of one body overlap at every joint and a pack
+/// runs shoulder to shoulder, so zones never collide with zones; with everything else they do
+/// (shots, the kill-shot bullet, the player's body).
+/// </summary>
+public static class CreatureLayer
+{
+    public const int Index = 9;
+    public const string Name = "Creatures";
+
+    public static void Configure(PhysicsWorld physics)
+    {
+        if (physics.LayerToName(Index) != Name)
+        {
+            physics.SetLayerName(Index, Name);
+        }
+        physics.SetLayerCollision(Index, Index, false);
+    }
+}

@@ -1,0 +1,48 @@
+namespace Talonfall.Shooter;
+
+/// <summary>
+/// The behaviour of one species: how fast it moves, how far it sees, how it closes in and strikes.
+/// Distances in metres, speeds in metres per second, times in seconds.
+/// </summary>
+public sealed record CreatureProfile
+{
+    public required string Name { get; init; }
+
+    public CreatureTemperament Temperament { get; init; } = CreatureTemperament.Predator;
+
+    public float WalkSpeed { get; init; } = 1.5f;
+    public float RunSpeed { get; init; } = 6f;
+    /// <summary>Turning speed, degrees per second.</summary>
+    public float TurnRate { get; init; } = 180f;
+
+    /// <summary>Seen within this distance (with a clear line of sight) the player is noticed.</summary>
+    public float SightRange { get; init; } = 40f;
+    /// <summary>Within this distance the player is noticed even behind cover (heard).</summary>
+    public float HearingRange { get; init; } = 8f;
+    /// <summary>Beyond this distance a chase is given up at once.</summary>
+    public float LoseRange { get; init; } = 70f;
+    /// <summary>A chase without sight of the player for this long is given up.</summary>
+    public float GiveUpSeconds { get; init; } = 6f;
+
+    /// <summary>Reach of a strike, from the creature's centre to the player's.</summary>
+    public float AttackRange { get; init; } = 2f;
+    /// <summary>From the start of a strike to the moment it lands (the jaw opens meanwhile).</summary>
+    public float AttackWindup { get; init; } = 0.35f;
+    /// <summary>Least time between two strikes.</summary>
+    public float AttackInterval { get; init; } = 1.2f;
+
+    /// <summary>A charging species rushes in from this distance at <see cref="ChargeSpeed"/>; 0 for none.</summary>
+    public float ChargeRange { get; init; }
+    public float ChargeSpeed { get; init; }
+    /// <summary>Damage factor of the first strike that ends a charge.</summary>
+    public float ChargeDamageFactor { get; init; } = 1f;
+
+    /// <summary>Pack hunters spread round the player instead of queueing behind each other.</summary>
+    public bool PackHunter { get; init; }
+
+    /// <summary>Half-length of the body, so distances are measured from its edge.</summary>
+    public float BodyRadius { get; init; } = 0.8f;
+
+    /// <summary>Pitch of the voice: small species squeal, big ones rumble.</summary>
+    public float VoicePitch { get; init; } = 1f;
+}
