@@ -67,6 +67,7 @@ public static class TalonfallGame
             }
         }));
         host.Scenes.Catalog.Add(new SceneDefinition(GameSceneName, 1, scene => GameScene.Build(scene, levels, world)));
+        Content.Creatures.CreatureContent.Install();
         host.Scenes.Load(MenuSceneName);
         if (options.Autoplay)
         {

@@ -49,6 +49,21 @@ public sealed class CharacterDamage : Component
     /// <summary>Takes all remaining hit points at once.</summary>
     public void Kill() => ApplyDamage(MathF.Max(health, 0f) + 1f);
 
+    /// <summary>Dies at once without touching the hit points or reporting a kill: the kill shot reports its own.</summary>
+    public void ActivatingDie()
+    {
+        if (IsDead)
+        {
+            return;
+        }
+        IsDead = true;
+        Died?.Invoke(this);
+        if (RemoveAfterDeathSeconds > 0)
+        {
+            _ = RemoveBody();
+        }
+    }
+
     private void Die()
     {
         IsDead = true;

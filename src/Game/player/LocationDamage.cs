@@ -10,7 +10,7 @@ namespace Talonfall.Player;
 /// the player's scaled by the zone's multiplier; every head hit counts for the level whoever dealt
 /// it; a close kill by the player's shot plays the kill sound once per zone and may slow time.
 /// </summary>
-public sealed class LocationDamage : Component
+public sealed class LocationDamage : Component, IShotTarget
 {
     public const float CloseKillDistance = 15f;
 
@@ -28,6 +28,8 @@ public sealed class LocationDamage : Component
     private Collider? _collider;
 
     public LevelComponent? lc => GameManager.CurrentLevelOrNull;
+
+    public bool IsFlesh => AIComponent is not null;
 
     protected override void OnEnabled()
     {

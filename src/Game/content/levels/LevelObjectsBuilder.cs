@@ -19,7 +19,7 @@ internal static class LevelObjectsBuilder
         damage.species = def.Species;
         damage.maxHealth = def.Health;
         damage.health = def.Health;
-        if (obj.GetComponent<Collider>() is null)
+        if (obj.GetComponentInChildren<Collider>(includeInactive: true) is null)
         {
             var (radius, height) = Size(def.Species);
             var capsule = obj.AddComponent<CapsuleCollider>();
