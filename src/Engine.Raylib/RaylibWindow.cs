@@ -126,6 +126,10 @@ public sealed class RaylibWindow : IGameWindow, IScreenshotService, IDisposable
     {
         _host = host;
         _ui = new UiRenderer(host);
+        // The first frame's layout and projections already see the real window size.
+        var size = new System.Numerics.Vector2(Width, Height);
+        RenderWorld.Of(host).ScreenSize = size;
+        UiSystem.Of(host).ScreenSize = size;
         host.Services.Set<IGameWindow>(this);
         host.Services.Set<IScreenshotService>(this);
         host.Services.Set<IFontMetrics>(_fonts);
