@@ -42,9 +42,22 @@ public sealed class UIManagerTests
 
         GameStateManager.Instance.SetGameState(state);
 
-        // A state whose panel has no template yet leaves no main panel, like one that closes it.
         Assert.Equal(panel, game.Panel);
         Assert.Equal(background ?? true, BackgroundShown);
+    }
+
+    [Fact]
+    public void A_panel_without_an_entry_in_the_table_leaves_no_main_panel_on_screen()
+    {
+        using var content = new ContentCopy();
+        content.Edit("settings/ui-data.json", "{ \"panelsUI\": \"Settings\", \"panelObject\": \"Settings\" },", "");
+        using var game = new GameHarness(options: content.Options);
+        game.Advance(8).Click("LetsGo").AdvanceUntil(GameState.MainMenu);
+
+        game.Click("Settings");
+
+        Assert.Null(game.Panel);
+        Assert.Equal("panels (none); background off", game.Panels);
     }
 
     [Fact]
