@@ -8,14 +8,14 @@ namespace Talonfall.Content.UI;
 /// <summary>While a cut scene plays: cinema bars top and bottom and a Skip button in the lower bar.</summary>
 public static class CutScenePanel
 {
-    public const float BarHeight = 118f;
+    public const float BarHeight = 84f;
 
     public static SceneObject Build()
     {
         var root = PanelKit.Screen("CutScene");
         Bar(root, "TopBar", 1f);
         var bottom = Bar(root, "BottomBar", 0f);
-        var skip = PanelKit.Button(bottom, "Skip", "SKIP  »", ButtonStyle.Secondary, PanelKit.BottomRight, new Vector2(-56f, 18f), new Vector2(240f, 82f));
+        var skip = PanelKit.Button(bottom, "Skip", "SKIP  »", ButtonStyle.Secondary, PanelKit.BottomRight, new Vector2(-56f, 10f), new Vector2(230f, 64f));
         ButtonConfig.Action(skip, ButtonActions.SkipCutScenePart);
         var fade = root.AddComponent<PanelIntro>();
         fade.Card = null;

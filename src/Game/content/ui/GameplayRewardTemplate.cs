@@ -23,7 +23,7 @@ public static class GameplayRewardTemplate
         disc.OutlineColor = Palette.CardRim;
         disc.RaycastTarget = false;
         GameplayKit.Icon(badge, "Play", GameplaySprites.Play, Palette.Ink, PanelKit.Center, new Vector2(6f, 0f), 70f);
-        info.descriptionTextRef = RichLabel.Add(card, "Offer", 40f, Palette.Ink, PanelKit.Center, new Vector2(0f, -40f), new Vector2(860f, 130f));
+        info.descriptionTextRef = RichLabel.Add(card, "Offer", 36f, Palette.Ink, PanelKit.Center, new Vector2(0f, -40f), new Vector2(900f, 130f));
         root.AddComponent<GameplayRewardPanel>();
         var size = new Vector2(380f, 104f);
         ButtonConfig.Action(PanelKit.Button(card, "WatchVideo", "WATCH VIDEO", ButtonStyle.Accent, PanelKit.Bottom, new Vector2(200f, 46f), size), ButtonActions.ShowGameplayRewardVideo);

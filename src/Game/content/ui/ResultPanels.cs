@@ -15,16 +15,16 @@ namespace Talonfall.Content.UI;
 /// </summary>
 public static class ResultPanels
 {
-    public static SceneObject LevelComplete() => Build("LevelComplete", "LEVEL COMPLETE", won: true);
+    public static SceneObject LevelComplete() => Build("LevelComplete", "LEVEL COMPLETE", "", won: true);
 
-    public static SceneObject TimesUp() => Build("TimesUp", "TIME'S UP", won: false);
+    public static SceneObject TimesUp() => Build("TimesUp", "TIME'S UP", "The clock ran out before the hunt was done.", won: false);
 
-    public static SceneObject GameOver() => Build("GameOver", "GAME OVER", won: false);
+    public static SceneObject GameOver() => Build("GameOver", "GAME OVER", "You were brought down.", won: false);
 
-    private static SceneObject Build(string name, string heading, bool won)
+    private static SceneObject Build(string name, string heading, string subtitle, bool won)
     {
         var root = PanelKit.Screen(name, dim: true);
-        var card = PanelKit.Card(root, "Card", new Vector2(880f, won ? 900f : 780f));
+        var card = PanelKit.Card(root, "Card", new Vector2(880f, won ? 900f : 700f));
         var title = PanelKit.Title(card, heading, 800f);
         title.Color = won ? Palette.Accent : Palette.Danger;
 
@@ -36,7 +36,7 @@ public static class ResultPanels
         }
         else
         {
-            var sub = PanelKit.Label(card, "Subtitle", "The hunt is over. Try again?", 34f, Palette.Muted, PanelKit.Top, new Vector2(0f, y), new Vector2(760f, 50f));
+            var sub = PanelKit.Label(card, "Subtitle", subtitle, 34f, Palette.Muted, PanelKit.Top, new Vector2(0f, y), new Vector2(760f, 50f));
             sub.Wrap = false;
             y -= 70f;
         }
