@@ -54,6 +54,7 @@ public static class TalonfallGame
         Gameplay.CutSceneSetup.Install();
         Content.UI.GameplaySprites.Register(host);
         GameplayConsole.Register(host);
+        Shooter.HunterConsole.Register(host);
         var start = options.Start;
         host.Scenes.Catalog.Add(new SceneDefinition(MenuSceneName, 0, scene =>
         {

@@ -37,6 +37,7 @@ public sealed partial class HunterPlayer : Component
 
     public float normalFieldOfView = 70f;
 
+    private SceneObject? _siteCamera;
     private CharacterMover? _mover;
     private AudioSource? _voice;
     private float _yaw;
@@ -154,13 +155,47 @@ public sealed partial class HunterPlayer : Component
         }
     }
 
+    protected override void OnEnabled()
+    {
+        // The gameplay scene circles the clearing with a drift camera until a hunter stands in it.
+        _siteCamera = Host.Scenes.FindObject(Content.Scenes.GameScene.GameplayCameraName);
+        _siteCamera?.SetActive(false);
+    }
+
     protected override void OnDisabled()
     {
         Host.Input.CursorCaptured = false;
+        if (SceneObject.Exists(_siteCamera))
+        {
+            _siteCamera!.SetActive(true);
+        }
+        _siteCamera = null;
+    }
+
+    /// <summary>A deeper main camera (a cut scene's) takes the screen while it runs; the hunter's eyes take it back after.</summary>
+    private void YieldView()
+    {
+        if (viewCamera is null)
+        {
+            return;
+        }
+        var cameras = RenderWorld.Of(Host).Cameras;
+        var yield = false;
+        for (var i = 0; i < cameras.Count; i++)
+        {
+            var c = cameras[i];
+            if (!ReferenceEquals(c, viewCamera) && c.IsMain && c.TargetTexture is null && c.Depth > viewCamera.Depth)
+            {
+                yield = true;
+                break;
+            }
+        }
+        viewCamera.IsMain = !yield;
     }
 
     protected override void OnFrame()
     {
+        YieldView();
         var input = Host.Input;
         var control = InControl;
         input.CursorCaptured = control && LookSettings.CaptureCursor;

@@ -63,21 +63,21 @@ public sealed class PlayerHud : Component
         _hitMarker.OutlineWidth = 3f;
         _hitMarker.OutlineColor = new Rgba(255, 70, 60, 0);
 
-        var panel = Child(_group, "Ammo", new Vector2(1f, 0f), new Vector2(-40f, 40f), new Vector2(330f, 120f));
+        // Mid-right, clear of the top counters and of the touch buttons along the bottom.
+        var panel = Child(_group, "Ammo", new Vector2(1f, 0.5f), new Vector2(-30f, 20f), new Vector2(310f, 128f));
         Paint(panel, new Rgba(12, 16, 20, 150), round: 16f);
-        _ammo = Label(panel.SceneObject, "Rounds", new Vector2(0f, 0.5f), new Vector2(24f, 8f), new Vector2(140f, 80f), 64f, TextAnchor.MiddleRight, bold: true);
-        _reserve = Label(panel.SceneObject, "Reserve", new Vector2(0f, 0.5f), new Vector2(170f, 0f), new Vector2(140f, 60f), 34f, TextAnchor.MiddleLeft, bold: false);
-        _gunName = Label(panel.SceneObject, "Gun", new Vector2(0f, 1f), new Vector2(24f, -4f), new Vector2(290f, 34f), 24f, TextAnchor.UpperLeft, bold: true);
+        _gunName = Label(panel.SceneObject, "Gun", new Vector2(0f, 1f), new Vector2(20f, -8f), new Vector2(270f, 30f), 22f, TextAnchor.UpperLeft, bold: true);
         _gunName.Color = new Rgba(255, 209, 102);
+        _ammo = Label(panel.SceneObject, "Rounds", new Vector2(0f, 0.5f), new Vector2(16f, -2f), new Vector2(130f, 66f), 58f, TextAnchor.MiddleRight, bold: true);
+        _reserve = Label(panel.SceneObject, "Reserve", new Vector2(0f, 0.5f), new Vector2(156f, -6f), new Vector2(130f, 50f), 30f, TextAnchor.MiddleLeft, bold: false);
+        var health = Child(panel.SceneObject, "Health", new Vector2(0.5f, 0f), new Vector2(0f, 12f), new Vector2(270f, 12f));
+        Paint(health, new Rgba(40, 44, 48, 220), round: 6f);
+        var fill = Child(health.SceneObject, "Fill", Vector2.Zero, Vector2.Zero, stretch: true);
+        _healthFill = Paint(fill, new Rgba(110, 220, 120, 230), round: 6f);
+        _healthFill.Fill = FillMethod.Horizontal;
         _reloading = Label(_group, "Reloading", new Vector2(0.5f, 0.5f), new Vector2(0f, -90f), new Vector2(400f, 50f), 30f, TextAnchor.MiddleCenter, bold: true);
         _reloading.Value = "RELOADING";
         _reloading.SceneObject.SetActive(false);
-
-        var health = Child(_group, "Health", new Vector2(0f, 0f), new Vector2(40f, 40f), new Vector2(360f, 26f));
-        Paint(health, new Rgba(12, 16, 20, 170), round: 13f);
-        var fill = Child(health.SceneObject, "Fill", Vector2.Zero, Vector2.Zero, stretch: true);
-        _healthFill = Paint(fill, new Rgba(110, 220, 120, 230), round: 13f);
-        _healthFill.Fill = FillMethod.Horizontal;
 
         _hurt = Paint(Child(_group, "Hurt", Vector2.Zero, Vector2.Zero, stretch: true), new Rgba(200, 0, 0, 0));
         _hurt.RaycastTarget = false;
@@ -165,6 +165,14 @@ public sealed class PlayerHud : Component
     {
         _scope = Child(_group, "Scope", Vector2.Zero, Vector2.Zero, stretch: true).SceneObject;
         var black = new Rgba(4, 4, 6);
+        // The reticle first, so the black outside the lens covers its ends.
+        var reticle = new Rgba(10, 10, 10, 235);
+        Paint(Child(_scope, "H", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(ScopeRadius * 2f, 2f)), reticle);
+        Paint(Child(_scope, "V", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(2f, ScopeRadius * 2f)), reticle);
+        Paint(Child(_scope, "HL", new Vector2(0.5f, 0.5f), new Vector2(-ScopeRadius * 0.6f, 0f), new Vector2(ScopeRadius * 0.8f, 7f)), reticle);
+        Paint(Child(_scope, "HR", new Vector2(0.5f, 0.5f), new Vector2(ScopeRadius * 0.6f, 0f), new Vector2(ScopeRadius * 0.8f, 7f)), reticle);
+        Paint(Child(_scope, "VB", new Vector2(0.5f, 0.5f), new Vector2(0f, -ScopeRadius * 0.6f), new Vector2(7f, ScopeRadius * 0.8f)), reticle);
+        Paint(Child(_scope, "Dot", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(5f, 5f)), new Rgba(220, 30, 30), round: 2.5f);
         // Everything outside a circle in the middle goes black: a band left and right of the circle
         // for every slice of its height, and solid panels above, below and to the sides.
         var sliceHeight = 2f * ScopeRadius / ScopeBands;
@@ -181,13 +189,6 @@ public sealed class PlayerHud : Component
         var ring = Paint(Child(_scope, "Ring", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(ScopeRadius * 2f, ScopeRadius * 2f)), new Rgba(0, 0, 0, 0), round: ScopeRadius);
         ring.OutlineWidth = 10f;
         ring.OutlineColor = black;
-        var reticle = new Rgba(10, 10, 10, 235);
-        Paint(Child(_scope, "H", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(ScopeRadius * 2f, 2f)), reticle);
-        Paint(Child(_scope, "V", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(2f, ScopeRadius * 2f)), reticle);
-        Paint(Child(_scope, "HL", new Vector2(0.5f, 0.5f), new Vector2(-ScopeRadius * 0.6f, 0f), new Vector2(ScopeRadius * 0.8f, 7f)), reticle);
-        Paint(Child(_scope, "HR", new Vector2(0.5f, 0.5f), new Vector2(ScopeRadius * 0.6f, 0f), new Vector2(ScopeRadius * 0.8f, 7f)), reticle);
-        Paint(Child(_scope, "VB", new Vector2(0.5f, 0.5f), new Vector2(0f, -ScopeRadius * 0.6f), new Vector2(7f, ScopeRadius * 0.8f)), reticle);
-        Paint(Child(_scope, "Dot", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(5f, 5f)), new Rgba(220, 30, 30), round: 2.5f);
         _scope.SetActive(false);
     }
 
