@@ -29,6 +29,12 @@ public sealed class TaskFlowTests
         Assert.Equal(0, LocalAppData.task);
         Assert.Equal(3, level.DinoKilled);
         Assert.Equal(0f, game.Host.Time.TimeScale);
+
+        // What the player keeps: the next level, the medals, the time, the second task's reward.
+        Assert.Equal(1, game.ReadSave(LocalAppData.UnlockedLevelKey + "0", 0));
+        Assert.Equal(3, game.ReadSave(LocalAppData.rankKey + "00", 0));
+        Assert.InRange(game.ReadSave(LocalAppData.bestTimeKey + "00", 0), 10, 12);
+        Assert.Equal(50, LocalAppData.GetEconomy(Talonfall.Economics.Economy.Coins));
     }
 
     [Fact]
@@ -53,5 +59,100 @@ public sealed class TaskFlowTests
         Assert.Equal(endings + 1, Count(game, GameState.EndingTheTask));
         Assert.Equal(0, herd.currentTask);
         Assert.Equal(1, LevelPlay.Level.DinoKilled);
+    }
+
+    [Fact]
+    public void A_start_wait_counts_game_time_and_stands_still_at_time_scale_zero()
+    {
+        using var game = LevelPlay.Start(1, 2);
+        game.Console("state LevelStarting");
+        game.AdvanceUntil(GameState.PlayingTheTask);
+        Assert.True(GameManager.Instance.isInTaskWait);
+
+        game.Host.Time.TimeScale = 0;
+        game.Advance(5);
+        Assert.Equal(GameState.PlayingTheTask, game.State);
+
+        game.Host.Time.TimeScale = 1;
+        game.Advance(1.9);
+        Assert.Equal(GameState.PlayingTheTask, game.State);
+        game.Advance(0.2);
+        Assert.Equal(GameState.Play, game.State);
+        Assert.False(GameManager.Instance.isInTaskWait);
+    }
+
+    [Fact]
+    public void A_task_ended_during_its_start_wait_does_not_return_to_play_when_the_wait_would_have_ended()
+    {
+        using var game = LevelPlay.Start(1, 2);
+        game.Console("state LevelStarting");
+        game.AdvanceUntil(GameState.PlayingTheTask);
+        var first = LevelPlay.Task;
+        // An end wait that outlasts the 2-second start wait.
+        (first.isWaitBeforeEnding, first.taskEndWaitTime) = (true, 3f);
+
+        game.Console("kill");
+        game.Advance(2.5);
+        Assert.Equal(GameState.EndingTheTask, game.State);
+        Assert.DoesNotContain(GameState.Play, game.States.Select(s => s.State));
+        Assert.True(GameManager.Instance.isInTaskWait);
+
+        game.AdvanceUntil(GameState.Play);
+        Assert.NotSame(first, LevelPlay.Task);
+        Assert.False(GameManager.Instance.isInTaskWait);
+    }
+
+    [Fact]
+    public void A_task_pays_its_reward_when_it_ends_and_removes_only_the_copies_marked_to_hide()
+    {
+        using var game = LevelPlay.Start(1, 2).BeginLevel();
+        game.Console("kill");
+        game.AdvanceUntil(GameState.Play);
+        var herd = LevelPlay.Task;
+        var copies = herd.ObjectsToInstantiate.Select(e => e.instantiatedObject!).ToList();
+        Assert.Equal(3, copies.Count);
+        Assert.All(copies, c => Assert.True(c.ActiveInHierarchy));
+
+        game.Console("kill");
+        game.Console("kill");
+        Assert.Equal(0, LocalAppData.GetEconomy(Talonfall.Economics.Economy.Gems));
+        game.Console("kill");
+        Assert.Equal(2, LocalAppData.GetEconomy(Talonfall.Economics.Economy.Gems));
+        Assert.All(copies, c => Assert.True(c.IsDestroyed));
+
+        // The ford's keeper is switched on for good; its flare only while the task runs.
+        game.AdvanceUntil(GameState.Play);
+        var ford = LevelPlay.Task;
+        var flare = ford.ObjectsToActivate[0].ObjectToShow!;
+        var keeper = ford.ObjectsToActivate[1].ObjectToShow!;
+        Assert.True(flare.ActiveSelf && keeper.ActiveSelf);
+        game.Console("kill");
+        Assert.False(flare.ActiveSelf);
+        Assert.True(keeper.ActiveSelf);
+    }
+
+    [Fact]
+    public void Entering_a_task_volume_ends_the_task_once()
+    {
+        using var game = LevelPlay.Start(1, 2).BeginLevel();
+        game.Console("kill");
+        game.AdvanceUntil(GameState.Play);
+        game.Console("kill-all");
+        game.AdvanceUntil(GameState.Play);
+        var volume = LevelPlay.Task.ObjectToActivateAtStart!;
+        Assert.True(volume.ActiveInHierarchy);
+        var endings = Count(game, GameState.EndingTheTask);
+
+        var walker = game.Host.Scenes.Create("Walker");
+        var body = walker.AddComponent<Talonfall.Engine.SphereCollider>();
+        body.Radius = 0.5f;
+        walker.AddComponent<Talonfall.Engine.PhysicsBody>().IsKinematic = true;
+        walker.Placement.Position = volume.Placement.Position + new System.Numerics.Vector3(0, 1, 0);
+        game.Frames(3);
+
+        Assert.Equal(endings + 1, Count(game, GameState.EndingTheTask));
+        Assert.False(volume.ActiveSelf);
+        game.Advance(2);
+        Assert.Equal(GameState.LevelCompleted, game.State);
     }
 }
