@@ -14,7 +14,7 @@ public sealed class FreeModeTests
     private static int Occupied(FreeModeManager spawner) => spawner.randomLocations.Count(l => l.isLocationOccupied);
 
     [Fact]
-    public void Each_living_dinosaur_holds_its_own_location_and_stands_on_it()
+    public void Each_living_dinosaur_holds_its_own_location_and_starts_on_it_with_its_route()
     {
         using var game = LevelPlay.Start(2, 1);
         var spawner = GameManager.Instance.freeModeManager!;
@@ -27,7 +27,8 @@ public sealed class FreeModeTests
         {
             var location = spawner.randomLocations[d.GetComponent<OccupiedLocationIndex>()!.index];
             Assert.True(location.isLocationOccupied);
-            Assert.Equal(location.RandomLocation!.Position, d.Placement.Position);
+            // Spawned on it a moment ago; it may have started walking its route since.
+            Assert.InRange(System.Numerics.Vector3.Distance(location.RandomLocation!.Position, d.Placement.Position), 0f, 4f);
             Assert.Same(location.RandomWaypoint, d.GetComponent<CreatureRoute>()!.Waypoints);
             // Spawned dinosaurs belong to the scene, not to the level.
             Assert.Null(d.SceneObject.Parent);

@@ -3,6 +3,7 @@ using Talonfall.Data;
 using Talonfall.Engine;
 using Talonfall.Game.Tests.Harness;
 using Talonfall.Gameplay;
+using Talonfall.Shooter;
 
 namespace Talonfall.Game.Tests.Gameplay;
 
@@ -23,11 +24,25 @@ internal static class LevelPlay
 
     public static string Console(this GameHarness game, string line) => game.Host.DevConsole.Execute(line);
 
-    /// <summary>From the objective screen into the first task's play.</summary>
+    /// <summary>
+    /// From the objective screen into the first task's play. The dinosaurs' strikes are made
+    /// harmless, so a long wait on the countdown is not cut short by the hunter dying; damage in
+    /// these tests comes from the console alone.
+    /// </summary>
     public static GameHarness BeginLevel(this GameHarness game)
     {
         game.Console("state LevelStarting");
-        return game.AdvanceUntil(GameState.Play);
+        game.AdvanceUntil(GameState.Play);
+        return game.Harmless();
+    }
+
+    public static GameHarness Harmless(this GameHarness game)
+    {
+        foreach (var attack in game.Host.Scenes.FindAll<CreatureAttack>(includeInactive: true))
+        {
+            attack.damagePerHit = 0;
+        }
+        return game;
     }
 
     public static int Selected => LocalAppData.mode;
