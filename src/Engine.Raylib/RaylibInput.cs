@@ -14,7 +14,7 @@ namespace Talonfall.Engine.Raylib;
 /// The window's keyboard, mouse and first connected gamepad. Capturing the cursor hides it and
 /// locks it to the window so mouse movement keeps counting (mouse look); releasing it shows it again.
 /// </summary>
-public sealed class RaylibInput : IInputSource
+public sealed class RaylibInput : IInputSource, IGamepadRumble
 {
     private const int MaxGamepads = 4;
     private static readonly KeyboardKey[] KeyMap = BuildKeyMap();
@@ -81,6 +81,15 @@ public sealed class RaylibInput : IInputSource
     public float GetGamepadAxis(EngineGamepadAxis axis) => (uint)axis < (uint)_axes.Length ? _axes[(int)axis] : 0f;
 
     public bool IsGamepadButtonHeld(EngineGamepadButton button) => (uint)button < (uint)_pad.Length && _pad[(int)button];
+
+    public void Rumble(float strength, float seconds)
+    {
+        if (_gamepad >= 0 && seconds > 0f)
+        {
+            var s = Math.Clamp(strength, 0f, 1f);
+            Raylib_cs.Raylib.SetGamepadVibration(_gamepad, s, s, seconds);
+        }
+    }
 
     /// <summary>The raylib key read for <paramref name="key"/>; <see cref="KeyboardKey.Null"/> for none.</summary>
     internal static KeyboardKey RaylibKeyOf(Key key) => (uint)key < (uint)KeyMap.Length ? KeyMap[(int)key] : KeyboardKey.Null;

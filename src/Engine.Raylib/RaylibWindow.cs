@@ -141,6 +141,12 @@ public sealed class RaylibWindow : IGameWindow, IScreenshotService, IDisposable
         {
             host.Log.Warning("The window was attached after another input source was installed; its keyboard and mouse are not read.");
         }
+        host.Services.Set<IGamepadRumble>(Input);
+        if (host.Services.Find<IDeviceService>() is LocalDeviceService device)
+        {
+            // Vibration reaches a connected gamepad as well as the camera.
+            device.Rumble = Input;
+        }
         if (_settings.Audio)
         {
             // A machine without sound gets one warning from the audio system and the null device.
