@@ -94,7 +94,8 @@ internal sealed class AppOptions
         text.Append("""
 
             Without a window and without --frames or --seconds, a run stops 10 s after its script
-            ended (or after 10 s when there is none), unless the game or the script quits first.
+            ended (or after 10 s when there is none), or with --autoplay and no script 3 s after the
+            level ended; the game or the script may quit first, and 600 s is the most it simulates.
             Exit codes: 0 done, 1 a script expectation failed, 2 bad command line or script,
             3 no display, 4 crashed (see crash.log in the data folder), 5 the content could not be loaded.
             """);

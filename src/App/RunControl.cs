@@ -1,11 +1,12 @@
+using Talonfall.Core;
 using Talonfall.Engine;
 
 namespace Talonfall.App;
 
 /// <summary>
 /// Decides after every frame whether the run goes on (frame and time limits, quit, the idle time
-/// after a script) and takes the timed screenshot. The same object drives the headless loop and the
-/// window's loop, so both stop at the same moments.
+/// after a script, the end of an unattended hunt) and takes the timed screenshot. The same object
+/// drives the headless loop and the window's loop, so both stop at the same moments.
 /// </summary>
 internal sealed class RunControl(EngineHost host, AppOptions options, ScriptRunner? script)
 {
@@ -15,10 +16,18 @@ internal sealed class RunControl(EngineHost host, AppOptions options, ScriptRunn
     /// <summary>An unlimited headless run never simulates more than this, so a stuck script cannot hang a test machine.</summary>
     public const double HeadlessCeilingSeconds = 600;
 
+    /// <summary>How long an unattended hunt goes on after its level ended, so the reward is paid and saved.</summary>
+    public const double AfterLevelEndSeconds = 3;
+
+    // The states a level finishes in; an --autoplay run without a script or limits stops in them.
+    private static readonly string[] LevelEndStates =
+        [nameof(GameState.LevelCompleted), nameof(GameState.GameOver), nameof(GameState.TimesUp)];
+
     // Fixed steps add up with rounding error; 5 s of 1/60 s frames must stop on frame 300.
     private const double Epsilon = 1e-6;
 
     private bool _screenshotDone;
+    private double _levelEndedAt = double.PositiveInfinity;
 
     /// <summary>True while the run should take another frame.</summary>
     public bool ShouldContinue()
@@ -46,6 +55,10 @@ internal sealed class RunControl(EngineHost host, AppOptions options, ScriptRunn
             {
                 return false;
             }
+            if (script is null && options.Autoplay)
+            {
+                return !LevelEndedAWhileAgo(now);
+            }
             var idleFrom = script is null ? 0 : script.Finished ? script.FinishedAt : double.PositiveInfinity;
             if (now >= idleFrom + HeadlessIdleSeconds - Epsilon)
             {
@@ -53,6 +66,21 @@ internal sealed class RunControl(EngineHost host, AppOptions options, ScriptRunn
             }
         }
         return true;
+    }
+
+    private bool LevelEndedAWhileAgo(double now)
+    {
+        var state = host.Services.Find<IGameInspector>()?.CurrentState ?? "";
+        if (Array.IndexOf(LevelEndStates, state) < 0)
+        {
+            _levelEndedAt = double.PositiveInfinity;
+            return false;
+        }
+        if (double.IsPositiveInfinity(_levelEndedAt))
+        {
+            _levelEndedAt = now;
+        }
+        return now >= _levelEndedAt + AfterLevelEndSeconds - Epsilon;
     }
 
     /// <summary>Called once when the loop has stopped: the last-frame screenshot and the script's verdict.</summary>
