@@ -224,7 +224,7 @@ public sealed partial class EnemyAI : Component
 
     private bool LineOfSight(Vector3 target, float distance)
     {
-        var eye = Placement.Position + new Vector3(0, (_rig?.HipHeight ?? 1f) * 1.3f, 0);
+        var eye = _rig?.Head is { } head ? head.Position : Placement.Position + new Vector3(0, 1.5f, 0);
         var from = target + new Vector3(0, 1.5f, 0);
         var toEye = eye - from;
         var length = toEye.Length();

@@ -135,8 +135,8 @@ public static class DinosaurBodyBuilder
         rig.Arms = [.. arms];
         rig.HipHeight = hip;
         rig.LyingHeight = s.BodyWidth * 0.45f;
-        rig.StrideLength = (s.ThighLength + s.ShinLength) * (s.Biped ? 1.6f : 1.2f);
-        rig.WalkSpeed = kind.Profile.WalkSpeed / s.Scale;
+        rig.StrideLength = (s.ThighLength + s.ShinLength) * (s.Biped ? 1.6f : 1.2f) * s.Scale;
+        rig.WalkSpeed = kind.Profile.WalkSpeed;
         rig.NeckPitch = s.NeckPitch;
         rig.KneeBend = s.KneeBend;
 

@@ -19,7 +19,7 @@ public static class DinosaurKinds
             HeadLength = 0.5f, HeadHeight = 0.2f, HeadWidth = 0.18f,
             TailSegments = 6, TailLength = 1.9f, TailRadius = 0.16f,
             ThighLength = 0.5f, ShinLength = 0.55f, LegRadius = 0.09f, KneeBend = 0.7f, FootLength = 0.3f,
-            ArmLength = 0.5f, Crest = true,
+            ArmLength = 0.5f, Crest = true, Scale = 1.3f,
             BackColour = new Rgba(168, 104, 52), BellyColour = new Rgba(226, 204, 160), StripeColour = new Rgba(62, 42, 30),
             StripeFrequency = 2.4f, AccentColour = new Rgba(196, 52, 40), EyeColour = new Rgba(250, 210, 40),
         },
@@ -28,8 +28,8 @@ public static class DinosaurKinds
             Name = "Raptor",
             WalkSpeed = 1.8f, RunSpeed = 8.5f, TurnRate = 320f,
             SightRange = 45f, HearingRange = 10f, LoseRange = 80f, GiveUpSeconds = 8f,
-            AttackRange = 1.9f, AttackWindup = 0.25f, AttackInterval = 0.9f,
-            PackHunter = true, BodyRadius = 0.6f, VoicePitch = 1.35f,
+            AttackRange = 2.2f, AttackWindup = 0.25f, AttackInterval = 0.9f,
+            PackHunter = true, BodyRadius = 0.75f, VoicePitch = 1.35f,
         })
     { HeadMultiplier = 3f, LegMultiplier = 0.7f, SlowMotionChance = 0.25f };
 
@@ -40,7 +40,7 @@ public static class DinosaurKinds
             HasArms = true,
             BodyWidth = 1.3f, BodyHeight = 1.5f, BodyLength = 3.2f,
             NeckSegments = 2, NeckLength = 0.9f, NeckRadius = 0.45f, NeckPitch = 0.35f,
-            HeadLength = 1.5f, HeadHeight = 0.75f, HeadWidth = 0.7f,
+            HeadLength = 1.45f, HeadHeight = 1.0f, HeadWidth = 0.8f,
             TailSegments = 6, TailLength = 4.4f, TailRadius = 0.55f,
             ThighLength = 1.35f, ShinLength = 1.3f, LegRadius = 0.3f, KneeBend = 0.55f, FootLength = 0.8f,
             ArmLength = 0.6f,

@@ -159,7 +159,7 @@ public sealed class DinosaurMeshes
         {
             // A fan of bone behind the skull, two brow horns and a short nose horn.
             b.At(new Vector3(0, h * 0.55f, l * 0.02f), Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.35f), Vector3.One);
-            Ellipsoid(b, Vector3.Zero, new Vector3(w * 2.6f, h * 2.3f, h * 0.22f), s.AccentColour, 10, 4);
+            Ellipsoid(b, Vector3.Zero, new Vector3(w * 2.6f, h * 2.2f, h * 0.5f), s.AccentColour, 10, 4);
             for (var side = -1; side <= 1; side += 2)
             {
                 b.At(new Vector3(side * w * 0.3f, h * 0.6f, -l * 0.32f), Quaternion.CreateFromAxisAngle(Vector3.UnitX, -1.05f), Vector3.One)
