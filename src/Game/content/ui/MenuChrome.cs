@@ -14,9 +14,9 @@ public static class MenuChrome
 
     public static Text Heading(SceneObject layer, string text)
     {
-        var title = PanelKit.Label(layer, "Heading", text, 84f, Palette.Accent, PanelKit.Top, new Vector2(0f, -36f), new Vector2(1100f, 110f), bold: true);
+        var title = PanelKit.Label(layer, "Heading", text, 72f, Palette.Accent, PanelKit.Top, new Vector2(-120f, -40f), new Vector2(900f, 100f), bold: true);
         title.OutlineWidth = 5f;
-        var rule = PanelKit.Element(layer, "HeadingRule", PanelKit.Top, new Vector2(0f, -150f), new Vector2(260f, 6f)).SceneObject.AddComponent<Image>();
+        var rule = PanelKit.Element(layer, "HeadingRule", PanelKit.Top, new Vector2(-120f, -146f), new Vector2(260f, 6f)).SceneObject.AddComponent<Image>();
         rule.Color = Palette.CardRim;
         rule.CornerRadius = 3f;
         rule.RaycastTarget = false;
@@ -40,8 +40,8 @@ public static class MenuChrome
         var x = -60f;
         foreach (var economy in all ? [Economy.Coins, Economy.Gems, Economy.Diamonds, Economy.Booster] : new[] { Economy.Coins, Economy.Gems })
         {
-            EconomyBars.Add(layer, economy, PanelKit.TopRight, new Vector2(x, -50f), 250f);
-            x -= 270f;
+            EconomyBars.Add(layer, economy, PanelKit.TopRight, new Vector2(x, -50f), 220f);
+            x -= 236f;
         }
     }
 }

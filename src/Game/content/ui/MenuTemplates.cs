@@ -12,6 +12,8 @@ public static class MenuTemplates
     {
         ["ModeButton"] = new BuilderTemplate("ModeButton", () => SelectionButtons.ModeButton("Mode", "", null)),
         ["LevelButton"] = new BuilderTemplate("LevelButton", SelectionButtons.LevelButton),
+        ["AssetTile"] = new BuilderTemplate("AssetTile", AssetSelectionParts.Tile),
+        ["CharacteristicBar"] = new BuilderTemplate("CharacteristicBar", AssetSelectionParts.CharacteristicBar),
     };
 
     public static IEnumerable<string> Names => Templates.Keys;

@@ -26,6 +26,7 @@ public static class PanelTemplates
         ["LevelComplete"] = new BuilderTemplate("LevelComplete", ResultPanels.LevelComplete),
         ["ModeSelection"] = new BuilderTemplate("ModeSelection", ModeSelectionPanel.Build),
         ["LevelSelection"] = new BuilderTemplate("LevelSelection", LevelSelectionPanel.Build),
+        ["AssetSelection"] = new BuilderTemplate("AssetSelection", AssetSelectionPanel.Build),
     };
 
     public static IEnumerable<string> Names => Templates.Keys;
