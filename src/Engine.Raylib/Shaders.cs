@@ -21,7 +21,12 @@ internal static class Shaders
         {
             vec4 world = vec4(vertexPosition, 1.0) * instanceTransform;
             fragPosition = world.xyz;
-            fragNormal = (vec4(vertexNormal, 0.0) * instanceTransform).xyz;
+            // Normals go through the cofactor matrix (the inverse transpose up to scale), so squashed
+            // and stretched parts keep them perpendicular; the sign keeps mirrored parts facing out.
+            mat3 t = transpose(mat3(instanceTransform));
+            vec3 x = cross(t[1], t[2]);
+            float s = dot(t[0], x) < 0.0 ? -1.0 : 1.0;
+            fragNormal = s * (vertexNormal.x * x + vertexNormal.y * cross(t[2], t[0]) + vertexNormal.z * cross(t[0], t[1]));
             fragColor = vertexColor;
             gl_Position = mvp * world;
         }
