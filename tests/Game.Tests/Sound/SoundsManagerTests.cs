@@ -106,6 +106,30 @@ public sealed class SoundsManagerTests
     }
 
     [Fact]
+    public void Dragging_the_music_slider_with_the_mouse_turns_the_music_down()
+    {
+        using var game = AtHome();
+        // No interstitial over the settings this time.
+        Talonfall.Services.RemoteAdStatus.SaveAdsStatus(Talonfall.Services.RemoteAds.DisplayInterstitial, false);
+        game.Click("Settings").Advance(0.5);
+        var slider = UIManager.Instance.instantiatedPanel!.Find("Card/MusicVolumeRow/MusicVolume")!.GetComponent<RectLayout>()!;
+        var ui = UiSystem.Of(game.Host);
+        ui.ElementToScreenPoint(slider);
+        var track = slider.ScreenRect;
+        var y = track.Center.Y;
+
+        ui.SetPointer(UiSystem.MousePointerId, new System.Numerics.Vector2(track.Center.X, y), down: true);
+        game.Frames(1);
+        ui.SetPointer(UiSystem.MousePointerId, new System.Numerics.Vector2(track.X + (track.Width * 0.1f), y), down: true);
+        game.Frames(1);
+        ui.SetPointer(UiSystem.MousePointerId, new System.Numerics.Vector2(track.X + (track.Width * 0.1f), y), down: false);
+        game.Frames(1);
+
+        Assert.InRange(LocalAppData.GetMusicVolume(), 0.05f, 0.15f);
+        Assert.Equal(LocalAppData.GetMusicVolume(), Music!.Volume);
+    }
+
+    [Fact]
     public void A_click_plays_the_first_clip_authored_for_it()
     {
         using var content = new ContentCopy();
