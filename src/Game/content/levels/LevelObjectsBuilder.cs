@@ -19,6 +19,9 @@ internal static class LevelObjectsBuilder
         damage.species = def.Species;
         damage.maxHealth = def.Health;
         damage.health = def.Health;
+        var tuning = obj.GetComponent<SettingDinoHealth>() ?? obj.AddComponent<SettingDinoHealth>();
+        tuning.enemyHealth = def.Health;
+        tuning.playerDamage = SettingDinoHealth.DefaultDamage(def.Species);
         if (obj.GetComponentInChildren<Collider>(includeInactive: true) is null)
         {
             var (radius, height) = Size(def.Species);
