@@ -18,8 +18,8 @@ namespace Talonfall.Shooter;
 /// </summary>
 public sealed partial class Autoplayer : Component
 {
-    /// <summary>Buttons that move the game towards play, most wanted first.</summary>
-    private static readonly string[] ContinueButtons = ["close", "skip", "start", "letsgo", "continue", "ok"];
+    /// <summary>An advert's close button, in any state outside play.</summary>
+    private const string CloseButton = "close";
 
     private readonly List<CharacterDamage> _dinosaurs = [];
     private readonly List<Collider> _colliders = [];
@@ -41,6 +41,8 @@ public sealed partial class Autoplayer : Component
     private float _dodgeEnds;
     private Key _dodgeKey = Key.A;
     private bool _firing;
+    private GameState _clickedIn = GameState.None;
+    private float _clickedAt = float.NegativeInfinity;
 
     /// <summary>The dinosaur it is after, or null.</summary>
     public CharacterDamage? Target => _target;
@@ -89,20 +91,42 @@ public sealed partial class Autoplayer : Component
             return;
         }
         _nextClick = now + 0.8f;
+        var state = GameStateManager.InstanceExists ? GameStateManager.Instance.currentState : GameState.None;
+        // The button that moves this state on, and only that one: a briefing's Start pressed again
+        // after the level began would start it over.
+        var wanted = state switch
+        {
+            GameState.ObjectiveScreen => "start",
+            GameState.PlayCutScenes => "skip",
+            GameState.LoadingScreen => "letsgo",
+            _ => null,
+        };
+        if (state == _clickedIn && now < _clickedAt + 3f)
+        {
+            wanted = null;
+        }
         _buttons.Clear();
         Host.Services.Get<IGameInspector>().CollectButtons(_buttons);
-        foreach (var wanted in ContinueButtons)
+        if (Press(CloseButton) || (wanted is not null && Press(wanted)))
         {
-            foreach (var b in _buttons)
+            _clickedIn = state;
+            _clickedAt = now;
+        }
+        _buttons.Clear();
+    }
+
+    private bool Press(string wanted)
+    {
+        foreach (var b in _buttons)
+        {
+            if (ScriptRunner.NormalizeName(b.ObjectName) == wanted || ScriptRunner.NormalizeName(b.Text) == wanted)
             {
-                if (ScriptRunner.NormalizeName(b.ObjectName) == wanted || ScriptRunner.NormalizeName(b.Text) == wanted)
-                {
-                    Trace("click " + b.ObjectName);
-                    b.Click();
-                    return;
-                }
+                Trace("click " + b.ObjectName);
+                b.Click();
+                return true;
             }
         }
+        return false;
     }
 
     private void LetGo()

@@ -44,6 +44,7 @@ public sealed partial class HunterPlayer : Component
     private float _pitch;
     private float _recoilPitch;
     private float _recoilYaw;
+    private bool _triggerHeld;
 
     /// <summary>Where shots start and which way they go: the camera, or the head without one.</summary>
     public Placement ViewPlacement => viewCamera is not null ? viewCamera.Placement : head ?? Placement;
@@ -210,10 +211,15 @@ public sealed partial class HunterPlayer : Component
         }
         Move(control);
         var gun = CurrentGun;
-        var aiming = control && gun is not null && TouchControls.GetButton(PlayerInput.Zoom) && !_sprinting;
+        // The gamepad's triggers are analog; past half way they act as the fire and aim buttons.
+        var trigger = input.GamepadConnected && input.GetGamepadAxis(GamepadAxis.RightTrigger) > 0.5f;
+        var triggerDown = trigger && !_triggerHeld;
+        _triggerHeld = trigger;
+        var aimTrigger = input.GamepadConnected && input.GetGamepadAxis(GamepadAxis.LeftTrigger) > 0.5f;
+        var aiming = control && gun is not null && (TouchControls.GetButton(PlayerInput.Zoom) || aimTrigger) && !_sprinting;
         if (gun is not null)
         {
-            gun.Tick(this, control && TouchControls.GetButton(PlayerInput.Fire), control && TouchControls.GetButtonDown(PlayerInput.Fire),
+            gun.Tick(this, control && (TouchControls.GetButton(PlayerInput.Fire) || trigger), control && (TouchControls.GetButtonDown(PlayerInput.Fire) || triggerDown),
                 control && TouchControls.GetButtonDown(PlayerInput.Reload), aiming);
             ZoomSwitch(gun.AimAmount > 0.5f);
             if (viewCamera is not null)
@@ -237,6 +243,15 @@ public sealed partial class HunterPlayer : Component
         }
         var dy = TouchControls.GetAxis("Mouse Y") * sensitivity;
         _yaw -= TouchControls.GetAxis("Mouse X") * sensitivity;
+        var input = Host.Input;
+        if (input.GamepadConnected)
+        {
+            // The right stick turns at a steady rate rather than by distance, as sticks do.
+            var dt = Time.DeltaTime;
+            var stickScale = sensitivity / 1.5f;
+            _yaw -= input.GetGamepadAxis(GamepadAxis.RightX) * 160f * dt * stickScale;
+            dy += input.GetGamepadAxis(GamepadAxis.RightY) * 110f * dt * stickScale;
+        }
         _pitch += LookSettings.InvertY ? -dy : dy;
         var settle = MathF.Min(1f, Time.DeltaTime * 10f);
         var rp = _recoilPitch * settle;

@@ -80,6 +80,9 @@ public static class CharacterTemplates
         hud.AddComponent<RectLayout>().Stretch();
         hud.AddComponent<PlayerHud>().player = player;
 
+        // Every dinosaur already in the world turns to hunt this body once it stands in the level.
+        root.AddComponent<AssignAITargets>();
+
         var controls = ControlLayouts.BuildControls(root);
         root.AddComponent<GetAssetControls>().Controls = controls;
         return root;
