@@ -49,6 +49,7 @@ public sealed partial class EnemyAI : Component
     private float _targetSearch;
     private float _flankAngle;
     private float _holdDepth;
+    private float _lastCry = float.NegativeInfinity;
 
     public CreatureState State { get; private set; }
 
@@ -266,6 +267,14 @@ public sealed partial class EnemyAI : Component
     {
         TargetHit.Remember(health);
         _rig?.Flinch(Host.Random.Range(-1f, 1f));
+        // A cry on being hit, but not one per pellet of a shotgun blast.
+        var now = (float)Time.GameSeconds;
+        if (now - _lastCry > 0.6f && !health.IsDead)
+        {
+            _lastCry = now;
+            _rig?.SnapJaw(0.6f);
+            Voice(0.6f);
+        }
         if (State == CreatureState.Dead || _halted)
         {
             return;

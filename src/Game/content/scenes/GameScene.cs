@@ -33,8 +33,7 @@ public static class GameScene
 
         scene.Add(WorldScenery.Build(world, SceneryOptions.WholeValley(world)));
         var sun = scene.Create("Sun");
-        sun.Placement.LocalRotation = Placement.LookRotation(Vector3.Normalize(new Vector3(-0.45f, -0.75f, -0.5f)), Vector3.UnitY);
-        sun.AddComponent<DirectionalLight>().Intensity = 1.05f;
+        sun.AddComponent<ValleyLighting>();
 
         var selected = levels.Find(LocalAppData.mode, LocalAppData.level) ?? levels.Levels[0];
         scene.Add(SiteCamera(world.Site(selected.Site), world));
