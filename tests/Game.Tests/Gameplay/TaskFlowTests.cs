@@ -38,6 +38,27 @@ public sealed class TaskFlowTests
     }
 
     [Fact]
+    public void Only_the_selected_level_stays_active_with_its_first_task_current_before_and_after_it_starts()
+    {
+        using var game = LevelPlay.Start(1, 2);
+        var container = game.Host.Scenes.FindObject(Talonfall.Content.Scenes.GameScene.LevelsName)!;
+        void OnlySelectedActive()
+        {
+            var active = container.Placement.Children.Where(c => c.SceneObject.ActiveSelf).Select(c => c.SceneObject.GetComponent<LevelComponent>()!).ToList();
+            var level = Assert.Single(active);
+            Assert.Same(GameManager.Instance.currentLevel, level);
+            Assert.Equal((0, 1), (level.mode, level.level));
+        }
+
+        OnlySelectedActive();
+        Assert.Same(LevelPlay.Level.levelTasks!.allTasks[0], LevelPlay.Task);
+        Assert.Equal(0, LocalAppData.task);
+        game.BeginLevel();
+        OnlySelectedActive();
+        Assert.Equal(4, container.Placement.Children.Count);
+    }
+
+    [Fact]
     public void A_sub_task_task_ends_only_at_its_last_kill_and_its_kills_are_not_counted_as_tasks()
     {
         using var game = LevelPlay.Start(1, 2).BeginLevel();
