@@ -9,9 +9,11 @@ namespace Talonfall.Game.Tests.Menus;
 internal static class MenuHarness
 {
     /// <summary>A fresh installation on its home screen (optionally with values stored before the boot's first frame).</summary>
-    public static GameHarness AtHome(Action<SaveFile>? stored = null)
+    public static GameHarness AtHome(Action<SaveFile>? stored = null) => ToHome(new GameHarness(), stored);
+
+    /// <summary>Runs a just-started installation to its home screen.</summary>
+    public static GameHarness ToHome(GameHarness game, Action<SaveFile>? stored = null)
     {
-        var game = new GameHarness();
         stored?.Invoke(game.SaveFile);
         game.Advance(8);
         LoadingManager.LetsGo();
@@ -25,6 +27,15 @@ internal static class MenuHarness
     {
         var ads = (LocalAdsService)game.Host.Services.Get<IAdsService>();
         Assert.True(ads.FinishFullScreenAd(), "no rewarded ad was on screen");
+        game.Frames(2);
+    }
+
+    /// <summary>Closes the rewarded ad on screen before its end, as a player who gave up.</summary>
+    public static void SkipAd(GameHarness game)
+    {
+        var ads = (LocalAdsService)game.Host.Services.Get<IAdsService>();
+        game.Advance(3);
+        Assert.True(ads.CloseFullScreenAd(), "no rewarded ad was on screen");
         game.Frames(2);
     }
 

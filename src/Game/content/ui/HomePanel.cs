@@ -35,6 +35,8 @@ public static class HomePanel
             .WithInterstitial(InterstitialLocation.OnSettingsButton);
         ButtonConfig.ToPanel(PanelKit.Button(layer, "Shop", "Shop", ButtonStyle.Secondary, PanelKit.BottomLeft, new Vector2(70f, 190f), side), UIPanels.Shop);
         ButtonConfig.ToPanel(PanelKit.Button(layer, "DailyReward", "Daily Reward", ButtonStyle.Primary, PanelKit.BottomLeft, new Vector2(70f, 310f), side), UIPanels.DailyReward);
+        ButtonConfig.ToPanel(PanelKit.Button(layer, "Store", "Free Coins", ButtonStyle.Primary, PanelKit.BottomLeft, new Vector2(70f, 430f), side), UIPanels.Store);
+        MenuChrome.Balances(layer, all: true, y: -160f);
 
         ButtonConfig.ToState(PanelKit.Button(layer, "Play", "PLAY", ButtonStyle.Accent, PanelKit.BottomRight, new Vector2(-90f, 90f), new Vector2(480f, 150f)), GameState.ModeSelection)
             .WithInterstitial(InterstitialLocation.OnPlayButton);

@@ -12,11 +12,12 @@ public static class MenuChrome
 {
     public static readonly Vector2 BackSize = new(230f, 84f);
 
-    public static Text Heading(SceneObject layer, string text)
+    /// <summary>The screen's heading; <paramref name="y"/> lower for screens whose balances fill the top row.</summary>
+    public static Text Heading(SceneObject layer, string text, float y = -40f)
     {
-        var title = PanelKit.Label(layer, "Heading", text, 72f, Palette.Accent, PanelKit.Top, new Vector2(-120f, -40f), new Vector2(900f, 100f), bold: true);
+        var title = PanelKit.Label(layer, "Heading", text, 72f, Palette.Accent, PanelKit.Top, new Vector2(y < -40f ? 0f : -120f, y), new Vector2(900f, 100f), bold: true);
         title.OutlineWidth = 5f;
-        var rule = PanelKit.Element(layer, "HeadingRule", PanelKit.Top, new Vector2(-120f, -146f), new Vector2(260f, 6f)).SceneObject.AddComponent<Image>();
+        var rule = PanelKit.Element(layer, "HeadingRule", PanelKit.Top, new Vector2(y < -40f ? 0f : -120f, y - 106f), new Vector2(260f, 6f)).SceneObject.AddComponent<Image>();
         rule.Color = Palette.CardRim;
         rule.CornerRadius = 3f;
         rule.RaycastTarget = false;
@@ -35,12 +36,12 @@ public static class MenuChrome
     }
 
     /// <summary>Coin and gem balances top right (the last bar enabled of a currency receives its flying icons).</summary>
-    public static void Balances(SceneObject layer, bool all = false)
+    public static void Balances(SceneObject layer, bool all = false, float y = -50f)
     {
         var x = -60f;
         foreach (var economy in all ? [Economy.Coins, Economy.Gems, Economy.Diamonds, Economy.Booster] : new[] { Economy.Coins, Economy.Gems })
         {
-            EconomyBars.Add(layer, economy, PanelKit.TopRight, new Vector2(x, -50f), 220f);
+            EconomyBars.Add(layer, economy, PanelKit.TopRight, new Vector2(x, y), 220f);
             x -= 236f;
         }
     }

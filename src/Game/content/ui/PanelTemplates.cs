@@ -27,6 +27,8 @@ public static class PanelTemplates
         ["ModeSelection"] = new BuilderTemplate("ModeSelection", ModeSelectionPanel.Build),
         ["LevelSelection"] = new BuilderTemplate("LevelSelection", LevelSelectionPanel.Build),
         ["AssetSelection"] = new BuilderTemplate("AssetSelection", AssetSelectionPanel.Build),
+        ["Shop"] = new BuilderTemplate("Shop", ShopPanel.Build),
+        ["Store"] = new BuilderTemplate("Store", StorePanel.Build),
     };
 
     public static IEnumerable<string> Names => Templates.Keys;
