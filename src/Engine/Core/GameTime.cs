@@ -17,6 +17,13 @@ public sealed class GameTime
         set => _timeScale = value < 0 || float.IsNaN(value) ? 0 : value;
     }
 
+    /// <summary>
+    /// True while something covers the whole game (a full-screen ad): game time stands still,
+    /// as it would on a device whose app is covered, without touching the time scale the game
+    /// manages. Real time runs on.
+    /// </summary>
+    public bool Suspended { get; set; }
+
     /// <summary>Scaled seconds of the current frame.</summary>
     public float DeltaTime { get; private set; }
 
@@ -36,7 +43,7 @@ public sealed class GameTime
     {
         var real = (float)Math.Clamp(realDelta, 0, MaxFrameSeconds);
         RealDeltaTime = real;
-        DeltaTime = real * _timeScale;
+        DeltaTime = Suspended ? 0f : real * _timeScale;
         RealSeconds += real;
         GameSeconds += DeltaTime;
         Frame++;

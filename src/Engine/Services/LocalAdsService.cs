@@ -183,6 +183,7 @@ public sealed class LocalAdsService : IAdsService, IFrameSystem
             return false;
         }
         CurrentFullScreenAd = null;
+        _host.Time.Suspended = false;
         if (ad.TakeCallback() is { } callback)
         {
             _queue.Post(callback);
@@ -233,6 +234,8 @@ public sealed class LocalAdsService : IAdsService, IFrameSystem
     private void Present(FullScreenAd ad)
     {
         CurrentFullScreenAd = ad;
+        // The ad covers the game as it would cover the app on a phone: the hunt waits behind it.
+        _host.Time.Suspended = true;
         DisplayChanged?.Invoke();
     }
 

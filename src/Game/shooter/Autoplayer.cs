@@ -69,6 +69,17 @@ public sealed partial class Autoplayer : Component
         // The window sets its device before the first frame; lay the script over whatever is there.
         _input ??= ScriptedInput.Install(Host).Source;
         var now = (float)Time.RealSeconds;
+        if (Host.Services.Find<IAdsService>()?.CurrentFullScreenAd is { } ad)
+        {
+            // A player waits out a full-screen ad and closes it as soon as it lets them.
+            LetGo();
+            if (ad.IsRewarded ? ad.IsRewardEarned : ad.CanClose)
+            {
+                Trace("close ad");
+                Host.Services.Get<IAdsService>().CloseFullScreenAd();
+            }
+            return;
+        }
         var hunter = HunterPlayer.IsInPlay() && GameManager.InstanceExists && SceneObject.Exists(GameManager.Instance.AssetObject)
             ? GameManager.Instance.AssetObject!.GetComponent<HunterPlayer>()
             : null;

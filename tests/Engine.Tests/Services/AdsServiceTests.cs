@@ -18,6 +18,23 @@ public sealed class AdsServiceTests : IDisposable
 
     public void Dispose() => _engine.Dispose();
 
+    [Fact]
+    public void Game_time_stands_still_behind_a_full_screen_ad_and_runs_on_once_it_closes()
+    {
+        _ads.Fill = AdFill.Always;
+        var scale = _engine.Host.Time.TimeScale;
+        Assert.True(_ads.ShowInterstitial(null));
+        var before = _engine.Host.Time.GameSeconds;
+        _engine.Host.AdvanceSeconds(1);
+        Assert.Equal(before, _engine.Host.Time.GameSeconds);
+        Assert.Equal(scale, _engine.Host.Time.TimeScale);
+
+        _engine.Host.AdvanceSeconds(3);
+        Assert.True(_ads.CloseFullScreenAd());
+        _engine.Host.AdvanceSeconds(1);
+        Assert.True(_engine.Host.Time.GameSeconds > before + 0.9);
+    }
+
     public enum Viewer
     {
         WatchesThenCloses,
