@@ -10,6 +10,6 @@ internal static class PlatformServices
         // The device goes first: the ads service listens to its foreground and background changes.
         LocalDeviceService.Install(host);
         LocalAnalyticsService.Install(host);
-        LocalAdsService.Install(host, options.Ads);
+        LocalAdsService.Install(host, options.Ads, pauseGame: true);
     }
 }

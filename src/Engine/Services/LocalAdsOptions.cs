@@ -26,6 +26,12 @@ public sealed class LocalAdsOptions
 
     public PrivacyOptionsRequirement PrivacyOptions { get; set; } = PrivacyOptionsRequirement.NotRequired;
 
+    /// <summary>
+    /// Stop game time while a full-screen ad covers the game, as a phone pauses an app that an ad
+    /// covers. The desktop app turns it on; headless harnesses that never close ads leave it off.
+    /// </summary>
+    public bool PauseGameWhileShowing { get; set; }
+
     /// <summary>Parses a fill name (always, never, random; any case).</summary>
     public static bool TryParseFill(string? text, out AdFill fill)
         => Enum.TryParse(text, ignoreCase: true, out fill) && Enum.IsDefined(fill) && !int.TryParse(text, out _);

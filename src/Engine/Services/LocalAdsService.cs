@@ -64,9 +64,10 @@ public sealed class LocalAdsService : IAdsService, IFrameSystem
     /// command line when given), registers it, follows the device's background/foreground changes and
     /// attaches the on-screen overlay and the "ads" console command.
     /// </summary>
-    public static LocalAdsService Install(EngineHost host, AdFill? fill = null, bool overlay = true)
+    public static LocalAdsService Install(EngineHost host, AdFill? fill = null, bool overlay = true, bool pauseGame = false)
     {
         var options = LocalAdsOptions.Load(host.ConfigDirectory, host.Log);
+        options.PauseGameWhileShowing = pauseGame;
         if (fill is { } f)
         {
             options.Fill = f;
@@ -235,7 +236,7 @@ public sealed class LocalAdsService : IAdsService, IFrameSystem
     {
         CurrentFullScreenAd = ad;
         // The ad covers the game as it would cover the app on a phone: the hunt waits behind it.
-        _host.Time.Suspended = true;
+        _host.Time.Suspended = Options.PauseGameWhileShowing;
         DisplayChanged?.Invoke();
     }
 

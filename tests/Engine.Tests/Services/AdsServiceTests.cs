@@ -22,6 +22,7 @@ public sealed class AdsServiceTests : IDisposable
     public void Game_time_stands_still_behind_a_full_screen_ad_and_runs_on_once_it_closes()
     {
         _ads.Fill = AdFill.Always;
+        _ads.Options.PauseGameWhileShowing = true;
         var scale = _engine.Host.Time.TimeScale;
         Assert.True(_ads.ShowInterstitial(null));
         var before = _engine.Host.Time.GameSeconds;
