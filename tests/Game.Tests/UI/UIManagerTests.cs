@@ -54,10 +54,26 @@ public sealed class UIManagerTests
         using var game = new GameHarness(options: content.Options);
         game.Advance(8).Click("LetsGo").AdvanceUntil(GameState.MainMenu);
 
-        game.Click("Settings");
+        UIManager.Instance.ActivatePanel(UIPanels.Settings);
 
         Assert.Null(game.Panel);
         Assert.Equal("panels (none); background off", game.Panels);
+    }
+
+    [Fact]
+    public void A_home_button_whose_panel_is_not_in_the_table_is_greyed_out_instead_of_leading_to_an_empty_screen()
+    {
+        using var content = new ContentCopy();
+        content.Edit("settings/ui-data.json", "{ \"panelsUI\": \"Settings\", \"panelObject\": \"Settings\" },", "");
+        using var game = new GameHarness(options: content.Options);
+        game.Advance(8).Click("LetsGo").AdvanceUntil(GameState.MainMenu);
+
+        Assert.Throws<InvalidOperationException>(() => game.Click("Settings"));
+        game.PointerClick("Settings");
+
+        Assert.Equal(UIPanels.Home, game.Panel);
+        game.Click("Exit");
+        Assert.Equal(UIPanels.Exit, game.Panel);
     }
 
     [Fact]

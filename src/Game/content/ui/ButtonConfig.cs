@@ -14,8 +14,12 @@ public static class ButtonConfig
     /// <summary>Sets the game state <paramref name="state"/> when clicked.</summary>
     public static ButtonType ToState(Button button, GameState state) => Add(button, Buttons.ChangeGameState, b => b.gameState = state);
 
-    /// <summary>Replaces the main panel with <paramref name="panel"/>.</summary>
-    public static ButtonType ToPanel(Button button, UIPanels panel) => Add(button, Buttons.ChangePanel, b => b.panel = panel);
+    /// <summary>Replaces the main panel with <paramref name="panel"/>; greyed out while that panel has no entry in the panel table.</summary>
+    public static ButtonType ToPanel(Button button, UIPanels panel)
+    {
+        button.SceneObject.AddComponent<PanelAvailability>().Panel = panel;
+        return Add(button, Buttons.ChangePanel, b => b.panel = panel);
+    }
 
     /// <summary>Brings back the panel of the current state (close and back buttons).</summary>
     public static ButtonType Close(Button button) => Add(button, Buttons.ClosePanelDynamically, static _ => { });
