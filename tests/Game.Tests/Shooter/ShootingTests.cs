@@ -119,4 +119,31 @@ public sealed class ShootingTests
         Assert.Equal(hunt.Gun.pellets, wall.Hits.Count);
         Assert.Equal(1, hunt.Gun.ShotsFired);
     }
+
+    [Fact]
+    public void Walking_into_an_ammo_box_refills_the_gun_once_and_a_full_gun_leaves_the_box()
+    {
+        using var hunt = new HuntFixture();
+        var box = hunt.Host.Instantiate(new BuilderTemplate("Ammo", () => AmmoPickup.Build()), new Vector3(0f, 0f, -4f), Quaternion.Identity);
+        var pickup = box.GetComponent<AmmoPickup>()!;
+        var gun = hunt.Gun;
+        hunt.Input.Press(Key.W);
+        hunt.Host.AdvanceSeconds(1.5);
+        hunt.Input.Release(Key.W);
+        Assert.Equal(0, pickup.Taken);
+        Assert.True(pickup.Available);
+
+        hunt.Input.Press(Key.S);
+        hunt.Host.AdvanceSeconds(2);
+        hunt.Input.Release(Key.S);
+        hunt.Shoot();
+        gun.spareAmmo = 3;
+        hunt.Input.Press(Key.W);
+        hunt.Host.AdvanceSeconds(1.5);
+        hunt.Input.Release(Key.W);
+        Assert.Equal(1, pickup.Taken);
+        Assert.False(pickup.Available);
+        Assert.Equal(gun.magazineSize, gun.ammoInMagazine);
+        Assert.Equal(gun.maxSpareAmmo, gun.spareAmmo);
+    }
 }

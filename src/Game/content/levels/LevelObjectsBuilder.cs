@@ -46,6 +46,17 @@ internal static class LevelObjectsBuilder
 
     public static SceneObject Prop(PropDefinition def, LevelPlacer placer)
     {
+        if (def.Kind == LevelPropKind.AmmoBox)
+        {
+            var ammo = Shooter.AmmoPickup.Build(def.Id);
+            ammo.Tag = def.Kind.ToString();
+            if (!def.Template)
+            {
+                placer.Place(ammo, def.At);
+                ammo.SetActive(def.Active);
+            }
+            return ammo;
+        }
         var obj = new SceneObject(def.Id) { Tag = def.Kind.ToString() };
         var renderer = obj.AddComponent<MeshRenderer>();
         (renderer.Mesh, renderer.Material) = LevelPropMeshes.For(def.Kind, def.Id.Length);

@@ -10,4 +10,7 @@ public enum LevelPropKind
     Crate = 4,
     Tent = 5,
     Beacon = 6,
+
+    /// <summary>A glowing box that refills the hunter's gun.</summary>
+    AmmoBox = 7,
 }
