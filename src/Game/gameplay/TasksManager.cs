@@ -12,7 +12,8 @@ namespace Talonfall.Gameplay;
 /// <para>
 /// Things to be aware of: a task can be ended while its set-up still waits (a kill during the
 /// start wait). The pending set-up is then cancelled, so it cannot set <c>Play</c> after the task
-/// has moved on; the same holds for an ending still waiting when the next task starts.
+/// has moved on; the same holds for an ending still waiting when the next task starts. With a
+/// task-wise health budget every task's set-up puts the health back to that task's own.
 /// </para>
 /// </summary>
 public sealed class TasksManager : ComponentWithGameStateInterface
@@ -112,6 +113,13 @@ public sealed class TasksManager : ComponentWithGameStateInterface
             Logs.ShowGameError("A task was set up with no current task.");
             return;
         }
+        // A task-wise health budget starts each task afresh from that task's health; otherwise
+        // the health of every task after the first would be authored for nothing.
+        var level = currentLevel;
+        if (Exists(level) && level!.isHealth && level.healthType == HealthType.TaskWiseHealth)
+        {
+            level.StartHealthSettings();
+        }
         if (task.isTaskStartInfo)
         {
             TaskCaptions.Show(task.taskStartInfo);
@@ -135,7 +143,7 @@ public sealed class TasksManager : ComponentWithGameStateInterface
             await WaitSeconds(task.taskStartWaitTime, ct);
             manager.isInTaskWait = false;
         }
-        currentLevel?.ResumeTimer();
+        level?.ResumeTimer();
         task.ShowObjectsAtStart();
         GameStateManager.Instance.SetGameState(GameState.Play);
     }

@@ -143,4 +143,27 @@ public sealed class CountdownAndMedalTests
         game.Console("damage 10");
         Assert.Equal(1, level.MedalGained);
     }
+
+    [Fact]
+    public void A_task_wise_level_gives_each_task_its_own_health_and_times_only_the_timed_tasks()
+    {
+        using var game = LevelPlay.Start(1, 3).BeginLevel();
+        var level = LevelPlay.Level;
+        Assert.Equal((100f, 90f), (level.currentHealth, level.timeLeft));
+        game.Console("damage 30");
+        game.Advance(2.5);
+        Assert.Equal((70f, 88f), (level.currentHealth, level.timeLeft));
+
+        game.Console("kill");
+        game.AdvanceUntil(GameState.Play).Harmless();
+        Assert.False(LevelPlay.Task.isTaskTimer);
+        Assert.Equal(100f, level.currentHealth);
+        game.Advance(3);
+        Assert.Equal(88f, level.timeLeft);
+
+        game.Console("kill");
+        game.AdvanceUntil(GameState.Play).Harmless();
+        Assert.Equal((150f, 120f), (level.currentHealth, level.timeLeft));
+        Assert.Equal(30f, level.healthAffected);
+    }
 }
