@@ -18,8 +18,9 @@ public sealed record EconomyIcon(string Name, Rgba Color)
         image.Sprite = Name;
         image.Color = Color;
         var size = image.SceneObject.GetComponent<RectLayout>()?.SizeDelta.Y ?? 56f;
+        // Without the picture (headless, or a renderer without it) the round token in its colour still reads.
         image.CornerRadius = size * 0.5f;
-        image.OutlineWidth = MathF.Max(2f, size * 0.09f);
-        image.OutlineColor = Rim;
+        // The picture carries its own rim and shading.
+        image.OutlineWidth = 0f;
     }
 }

@@ -7,8 +7,8 @@ namespace Talonfall.Content.UI;
 
 /// <summary>
 /// The currency icons and flying-icon templates that content/settings/economy.json names. A flying
-/// icon is a small token: a disc in the currency's colour with a darker rim, an inner ring and a
-/// highlight, so a burst of them reads as coins or gems rather than dots.
+/// icon is the currency's picture (<see cref="CurrencySprites"/>) tinted in its colour, so a burst
+/// of them reads as coins or gems rather than dots.
 /// </summary>
 public static class EconomyArt
 {
@@ -52,16 +52,6 @@ public static class EconomyArt
         var disc = root.AddComponent<Image>();
         icon.ApplyTo(disc);
         disc.RaycastTarget = false;
-        var ring = PanelKit.Element(root, "Ring", PanelKit.Center, Vector2.Zero, new Vector2(FlyingSize * 0.6f, FlyingSize * 0.6f)).SceneObject.AddComponent<Image>();
-        ring.Color = Rgba.Clear;
-        ring.CornerRadius = FlyingSize * 0.3f;
-        ring.OutlineWidth = 3f;
-        ring.OutlineColor = icon.Rim;
-        ring.RaycastTarget = false;
-        var shine = PanelKit.Element(root, "Shine", PanelKit.Center, new Vector2(-FlyingSize * 0.16f, FlyingSize * 0.16f), new Vector2(FlyingSize * 0.22f, FlyingSize * 0.22f)).SceneObject.AddComponent<Image>();
-        shine.Color = new Rgba(255, 255, 255, 170);
-        shine.CornerRadius = FlyingSize * 0.11f;
-        shine.RaycastTarget = false;
         return root;
     }
 }

@@ -38,6 +38,9 @@ public static class GameplayHud
         count.Wrap = false;
         count.SceneObject.AddComponent<GetAndShowDinoStatus>();
 
+        // Rewards of the hunt fly here.
+        EconomyBars.Add(root, Economics.Economy.Coins, PanelKit.TopRight, new Vector2(-150f, -124f), 250f);
+
         var pause = GameplayKit.IconButton(root, "Pause", GameplaySprites.PauseSign, ButtonStyle.Secondary, PanelKit.TopRight, new Vector2(-30f, -28f), 92f);
         ButtonConfig.Action(pause, ButtonActions.Pause).WithInterstitial(InterstitialLocation.OnPauseButton);
         var gun = PanelKit.Button(root, "Gun", "GUN", ButtonStyle.Primary, new Vector2(1f, 0.5f), new Vector2(-30f, 140f), new Vector2(150f, 92f));

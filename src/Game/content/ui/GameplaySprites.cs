@@ -21,6 +21,7 @@ public static class GameplaySprites
         library.Add(new Sprite(Play, 96, 96).Paint(PlayPixel));
         library.Add(new Sprite(PauseSign, 96, 96).Paint(PausePixel));
         library.Add(new Sprite(Heart, 96, 96).Paint(HeartPixel));
+        CurrencySprites.Register(library);
     }
 
     // Signed distance (in sprite units, positive inside) turned into a soft one-pixel edge.

@@ -24,7 +24,7 @@ public static class ResultPanels
     private static SceneObject Build(string name, string heading, string subtitle, bool won)
     {
         var root = PanelKit.Screen(name, dim: true);
-        var card = PanelKit.Card(root, "Card", new Vector2(880f, won ? 900f : 700f));
+        var card = PanelKit.Card(root, "Card", new Vector2(880f, won ? 830f : 820f));
         var title = PanelKit.Title(card, heading, 800f);
         title.Color = won ? Palette.Accent : Palette.Danger;
 
@@ -46,11 +46,14 @@ public static class ResultPanels
         y -= 76f;
         GameplayKit.StatRow(card, "Time", "Time used", new Vector2(0f, y)).SceneObject.AddComponent<GetElapsedTime>();
         y -= 76f;
-        if (won)
+        if (!won)
         {
-            var reward = GameplayKit.StatRow(card, "Reward", "Reward", new Vector2(0f, y));
+            // The free hunt pays for every kill; the campaign's rewards fly in as they are paid.
+            var reward = GameplayKit.StatRow(card, "Reward", "Earned", new Vector2(0f, y));
             reward.SceneObject.AddComponent<GetAndShowTotalReward>();
-            var coin = PanelKit.Element(reward.SceneObject.Parent!, "Coin", new Vector2(1f, 0.5f), new Vector2(-200f, 0f), new Vector2(40f, 40f)).SceneObject.AddComponent<Image>();
+            var row = reward.SceneObject.Parent!;
+            row.AddComponent<ModeOnly>().mode = 1;
+            var coin = PanelKit.Element(row, "Coin", new Vector2(1f, 0.5f), new Vector2(-200f, 0f), new Vector2(40f, 40f)).SceneObject.AddComponent<Image>();
             coin.RaycastTarget = false;
             coin.SceneObject.AddComponent<Economics.GetEconomyIcon>().economyType = Economics.Economy.Coins;
             y -= 76f;
@@ -74,6 +77,12 @@ public static class ResultPanels
         if (won)
         {
             ButtonConfig.Action(PanelKit.Button(card, "Next", "NEXT", ButtonStyle.Accent, PanelKit.Bottom, new Vector2(270f, 44f), size), ButtonActions.Next);
+        }
+        if (won)
+        {
+            // The level's reward is paid a moment after the panel opens and flies into this counter.
+            EconomyBars.Add(root, Economics.Economy.Coins, PanelKit.TopRight, new Vector2(-40f, -40f), 280f);
+            EconomyBars.Add(root, Economics.Economy.Gems, PanelKit.TopRight, new Vector2(-340f, -40f), 220f);
         }
         root.AddComponent<LargeBannerOnPanels>();
         PanelKit.Animate(root, card);
