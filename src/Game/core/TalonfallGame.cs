@@ -68,7 +68,7 @@ public static class TalonfallGame
             }
         }));
         host.Scenes.Catalog.Add(new SceneDefinition(GameSceneName, 1, scene => GameScene.Build(scene, levels, world)));
-        Content.Creatures.CreatureContent.Install();
+        Content.Creatures.CreatureContent.Install(host);
         host.Scenes.Load(MenuSceneName);
         if (options.Autoplay)
         {

@@ -1,7 +1,10 @@
 using System.Numerics;
 using Talonfall.Content.Creatures;
 using Talonfall.Engine;
+using Talonfall.Game.Tests.Gameplay;
 using Talonfall.Player;
+using Talonfall.Shooter;
+using Talonfall.Core;
 
 namespace Talonfall.Game.Tests.Creatures;
 
@@ -49,6 +52,22 @@ public sealed class KillShotTests
         Assert.True(first.Health.IsDead);
         Assert.False(second.Health!.IsDead);
         Assert.Null(world.Host.Scenes.Find<DieTrigger>());
+    }
+
+    [Fact]
+    public void In_a_level_the_kill_shot_from_the_console_counts_one_kill_of_the_dinosaur_hurt_last()
+    {
+        using var game = LevelPlay.Start(1, 1).BeginLevel();
+        var dino = game.Host.Scenes.FindAll<EnemyAI>().First(a => a.SceneObject.ActiveInHierarchy);
+        Assert.StartsWith("killshot: no dinosaur", game.Console("killshot"));
+
+        CreatureWorld.Zone(dino, head: false).ApplyDamage(1f, -Vector3.UnitZ, Vector3.Zero, null, true, false);
+        Assert.StartsWith("killshot: fired", game.Console("killshot"));
+        game.Advance(3);
+
+        Assert.Equal(1, LevelPlay.Level.DinoKilled);
+        Assert.True(dino.Health!.IsDead);
+        Assert.Contains(game.States, s => s.State == GameState.EndingTheTask);
     }
 
     private static TargetHit KillShot(CreatureWorld world, Vector3 from, Vector3 to)

@@ -3,6 +3,7 @@ using Talonfall.Content.Levels;
 using Talonfall.Content.World;
 using Talonfall.Engine;
 using Talonfall.Gameplay;
+using Talonfall.Player;
 
 namespace Talonfall.Content.Creatures;
 
@@ -12,7 +13,7 @@ namespace Talonfall.Content.Creatures;
 /// </summary>
 public static class CreatureContent
 {
-    public static void Install()
+    public static void Install(EngineHost host)
     {
         DinosaurTemplates.Register(DinosaurSpecies.Raptor, DinosaurBodyBuilder.Template(DinosaurKinds.Raptor));
         DinosaurTemplates.Register(DinosaurSpecies.Rex, DinosaurBodyBuilder.Template(DinosaurKinds.Rex));
@@ -21,6 +22,21 @@ public static class CreatureContent
         DinosaurTemplates.Register(DinosaurSpecies.Parasaurolophus, DinosaurBodyBuilder.Template(DinosaurKinds.Parasaurolophus));
         DinosaurTemplates.Register(DinosaurSpecies.Ankylosaurus, DinosaurBodyBuilder.Template(DinosaurKinds.Ankylosaurus));
         MenuDiorama.Populate = PopulateMenu;
+        host.DevConsole.Register("killshot", "killshot — fire the scene's kill shot at the dinosaur hurt last", _ =>
+        {
+            var shot = TargetHit.Active;
+            if (shot is null)
+            {
+                return "killshot: no kill shot in this scene";
+            }
+            if (shot.character_damage is null || !Component.Exists(shot.character_damage))
+            {
+                return "killshot: no dinosaur has been hurt yet";
+            }
+            shot.GetComponent<KillShotAim>()?.Aim();
+            shot.HitTheBullet();
+            return "killshot: fired at " + shot.character_damage.Name;
+        });
     }
 
     /// <summary>A small herd and a lone raptor near the clearing the menu camera circles.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Talonfall.Content.Creatures;
 using Talonfall.Content.Levels;
 using Talonfall.Content.World;
 using Talonfall.Data;
@@ -34,6 +35,7 @@ public static class GameScene
         scene.Add(WorldScenery.Build(world, SceneryOptions.WholeValley(world)));
         var sun = scene.Create("Sun");
         sun.AddComponent<ValleyLighting>();
+        scene.Add(KillShotAim.Build());
 
         var selected = levels.Find(LocalAppData.mode, LocalAppData.level) ?? levels.Levels[0];
         scene.Add(SiteCamera(world.Site(selected.Site), world));
