@@ -129,4 +129,21 @@ public sealed class GameplayControlsTests
 
     private static int Clicks(GameHarness game)
         => game.Host.Scenes.FindAll<Talonfall.Engine.AudioSource>().Count(s => Component.Exists(s) && s.Clip?.Name == "ui_click");
+
+    [Fact]
+    public void The_settings_controls_page_stores_the_layout_the_mouse_speed_and_the_inverted_look()
+    {
+        using var game = new GameHarness();
+        game.Advance(8).Click("LetsGo").AdvanceUntil(GameState.MainMenu).Advance(1.5);
+        game.Click("Settings").Advance(1).Click("ControlsSettings").Frames(2);
+        game.Click("Scheme5").Frames(1);
+        Assert.Equal(Controls.Control5, LocalAppData.GetControls());
+        var speed = game.Get<LookSensitivitySlider>().GetComponent<Slider>()!;
+        speed.Value = 2f;
+        Assert.Equal(2f, LookSettings.Sensitivity);
+        Assert.Equal(2f, game.ReadSave(LookSettings.SensitivityKey, 0f));
+        game.Click("InvertLook").Frames(1);
+        Assert.True(LookSettings.InvertY);
+        Assert.Equal("Invert look: on", game.Get<InvertLookButton>().GetComponent<Button>()!.Label!.Value);
+    }
 }

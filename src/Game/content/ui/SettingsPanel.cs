@@ -6,7 +6,7 @@ using Talonfall.UI;
 namespace Talonfall.Content.UI;
 
 /// <summary>
-/// Settings: music and sound volume, deleting the saved data (behind a confirmation), and close,
+/// Settings: music and sound volume, the controls page (touch layout, mouse speed, inverted look), deleting the saved data (behind a confirmation), and close,
 /// which brings back the panel of the current state.
 /// </summary>
 public static class SettingsPanel
@@ -22,7 +22,11 @@ public static class SettingsPanel
         Volume(card, "SoundVolume", "Sound", AudioSettings.Audio.Sound, new Vector2(0f, 10f));
 
         var confirm = Confirmation(root);
-        var delete = PanelKit.Button(card, "DeleteData", "Delete Data", ButtonStyle.Danger, PanelKit.Center, new Vector2(0f, -140f), new Vector2(400f, 88f));
+        var delete = PanelKit.Button(card, "DeleteData", "Delete Data", ButtonStyle.Danger, PanelKit.Center, new Vector2(-210f, -140f), new Vector2(380f, 88f));
+        var controls = Player.ControlsSettingsCard.Build(root);
+        var openControls = PanelKit.Button(card, "ControlsSettings", "Controls", ButtonStyle.Secondary, PanelKit.Center, new Vector2(210f, -140f), new Vector2(380f, 88f));
+        openControls.OnClick.AddListener(() => controls.SetActive(true));
+        ButtonConfig.ClickSound(openControls);
         delete.OnClick.AddListener(() => confirm.SetActive(true));
         ButtonConfig.ClickSound(delete);
         ButtonConfig.Close(PanelKit.Button(card, "Close", "Close", ButtonStyle.Accent, PanelKit.Bottom, new Vector2(0f, 50f), new Vector2(340f, 96f)));
