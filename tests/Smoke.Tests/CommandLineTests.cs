@@ -19,6 +19,7 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--headless --window 12x", 2, "talonfall: --window wants WIDTHxHEIGHT")]
     [InlineData("--headless --vsync maybe", 2, "talonfall: --vsync wants on or off, not 'maybe'")]
     [InlineData("--headless --seconds", 2, "talonfall: --seconds needs a value: --seconds S")]
+    [InlineData("--headless --start 3 1", 2, "talonfall: --start MODE wants a whole number from 1 to 2, not '3'")]
     public void Options_are_accepted_or_refused_with_a_one_line_error(string args, int exitCode, string output)
     {
         var (code, stdout, stderr) = Run(args);
@@ -60,6 +61,38 @@ public sealed class CommandLineTests : IDisposable
         Assert.Equal(
             ["t=1.00 gt=1.00 console timescale 0.5 -> timescale 0.5", "t=2.00 gt=1.50 console timescale -> timescale 0.5"],
             stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).Where(l => l.Contains(" console ", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void The_testing_start_plays_the_first_level_kill_by_kill_to_completion_and_saves_the_result()
+    {
+        var script = Path.Combine(_dir, "level.txt");
+        File.WriteAllText(script, """
+            wait-state ObjectiveScreen 20
+            cmd state LevelStarting
+            wait-state Play 10
+            wait 2
+            cmd kill
+            wait-state Play 10
+            wait 2
+            cmd kill
+            wait-state Play 10
+            wait 2
+            cmd kill
+            wait-state LevelCompleted 10
+            quit
+            """);
+
+        var (code, stdout, _) = Run($"--headless --trace --start 1 1 --script {script}");
+
+        Assert.Equal(0, code);
+        Assert.Equal(3, stdout.Split('\n').Count(l => l.Contains(" kill ", StringComparison.Ordinal) && !l.Contains(" console ", StringComparison.Ordinal)));
+        using var save = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(_dir, "data", "save.json")));
+        var entries = save.RootElement.GetProperty("entries");
+        int Saved(string key) => entries.GetProperty(key).GetProperty("value").GetInt32();
+        Assert.Equal(1, Saved("LEVEL_UNLOCKED_0"));
+        Assert.Equal(3, Saved("RANK_OF_00"));
+        Assert.InRange(Saved("BEST_TIME_OF_00"), 3, 7);
     }
 
     private (int Code, string Stdout, string Stderr) Run(string args)
