@@ -28,7 +28,7 @@ public static class DinosaurKinds
             Name = "Raptor",
             WalkSpeed = 1.8f, RunSpeed = 8.5f, TurnRate = 320f,
             SightRange = 45f, HearingRange = 10f, LoseRange = 80f, GiveUpSeconds = 8f,
-            AttackRange = 2.2f, AttackWindup = 0.25f, AttackInterval = 0.9f,
+            AttackRange = 2.6f, AttackWindup = 0.25f, AttackInterval = 0.9f,
             PackHunter = true, BodyRadius = 0.75f, VoicePitch = 1.35f,
         })
     { HeadMultiplier = 3f, LegMultiplier = 0.7f, SlowMotionChance = 0.25f };

@@ -55,7 +55,10 @@ public sealed class DinosaurMeshes
             }
             Tail[i] = Paint(b.Build(s.Name + "-tail" + i), s);
         }
-        Thigh = Paint(Limb(s.ThighLength, s.LegRadius * 1.35f, s.LegRadius, null).Build(s.Name + "-thigh"), s);
+        var thigh = Limb(s.ThighLength, s.LegRadius * 1.35f, s.LegRadius, null);
+        // The drumstick: a bulge of muscle over the upper thigh, so legs do not read as posts.
+        Ellipsoid(thigh, new Vector3(0, -s.ThighLength * 0.32f, s.LegRadius * 0.2f), new Vector3(s.LegRadius * 2.7f, s.ThighLength * 0.85f, s.LegRadius * 3.1f), Skin, 8, 6);
+        Thigh = Paint(thigh.Build(s.Name + "-thigh"), s);
         Shin = Paint(Limb(s.ShinLength, s.LegRadius, s.LegRadius * 0.75f, null).Build(s.Name + "-shin"), s);
         Foot = Paint(BuildFoot(s.FootLength, s.LegRadius, s.Biped).Build(s.Name + "-foot"), s);
         if (s.HasArms)
