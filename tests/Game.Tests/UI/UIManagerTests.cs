@@ -28,6 +28,7 @@ public sealed class UIManagerTests
     [InlineData(GameState.ModeSelection, UIPanels.ModeSelection, true)]
     [InlineData(GameState.LevelPaused, UIPanels.Pause, true)]
     [InlineData(GameState.GameOverAllowReward, UIPanels.GameplayReward, true)]
+    [InlineData(GameState.TimesUpAllowReward, UIPanels.GameplayReward, true)]
     [InlineData(GameState.Play, UIPanels.Gameplay, false)]
     [InlineData(GameState.LevelStarting, UIPanels.Home, false)]
     [InlineData(GameState.StopCutScenes, null, null)]
