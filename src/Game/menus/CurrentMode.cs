@@ -21,7 +21,7 @@ public sealed class CurrentMode
         var mode = new CurrentMode
         {
             modeName = node.String("modeName"),
-            modeSprite = node.Has("modeSprite") ? node.String("modeSprite") : null,
+            modeSprite = node.Has("modeSprite") ? Content.UI.MenuArt.Read(node, "modeSprite") : null,
             isRankToShow = node.Bool("isRankToShow", false),
             isBestTimeToShow = node.Bool("isBestTimeToShow", false),
             properties = node.List("properties", LevelSelectionProps.Read),

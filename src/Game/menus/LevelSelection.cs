@@ -53,7 +53,8 @@ public sealed class LevelSelection : Component
                     label.Value = "LEVEL " + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
                 }
             }
-            if (button.GetComponent<Image>() is { } image)
+            var levelComponent = button.GetComponentInChildren<LevelSelectionComponentParent>(includeInactive: true);
+            if ((levelComponent?.SceneObject.GetComponent<Image>() ?? button.GetComponent<Image>()) is { } image)
             {
                 image.Sprite = levels[i].levelSprite;
             }

@@ -17,7 +17,7 @@ public sealed class LevelSelectionProps
         return new LevelSelectionProps
         {
             ContentX = node.Float("ContentX", 0f, -100000f, 100000f),
-            levelSprite = node.Has("levelSprite") ? node.String("levelSprite") : null,
+            levelSprite = node.Has("levelSprite") ? Content.UI.MenuArt.Read(node, "levelSprite") : null,
         };
     }
 }

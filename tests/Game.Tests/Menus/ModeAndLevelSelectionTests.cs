@@ -43,6 +43,23 @@ public sealed class ModeAndLevelSelectionTests
     }
 
     [Fact]
+    public void Mode_buttons_built_from_the_mode_list_are_numbered_by_their_place_and_carry_its_picture()
+    {
+        using var game = MenuHarness.AtHome();
+        game.Click("Play").Advance(0.3);
+        var panel = MenuHarness.Shown<ModeSelection>(game);
+        var before = game.Host.Scenes.FindAll<ModeSelectionComponent>().Count;
+
+        panel.ModesInstantiation();
+
+        var built = game.Host.Scenes.FindAll<ModeSelectionComponent>().Skip(before).ToList();
+        Assert.Equal([0, 1], built.Select(b => b.mode));
+        Assert.Equal(["mode-campaign", "mode-free"], built.Select(b => b.SceneObject.GetComponent<Talonfall.Engine.UI.Image>()!.Sprite));
+        built[1].SceneObject.GetComponent<Talonfall.Engine.UI.Button>()!.Click();
+        Assert.Equal(GameState.AssetSelection, game.State);
+    }
+
+    [Fact]
     public void A_new_player_sees_level_one_open_and_selected_level_two_with_the_video_unlock_and_the_rest_locked()
     {
         using var game = MenuHarness.AtHome();

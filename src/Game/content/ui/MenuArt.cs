@@ -48,6 +48,13 @@ public static class MenuArt
         return false;
     }
 
+    /// <summary>The picture named by the string field <paramref name="field"/>; an unknown name is a content error.</summary>
+    public static string Read(ContentNode node, string field)
+    {
+        var name = node.String(field);
+        return IsKnown(name) ? name : throw node.Field(field).Error($"names no known menu picture '{name}' (known: {string.Join(", ", Names)})");
+    }
+
     /// <summary>Adds every missing picture to the sprite library of <paramref name="host"/>.</summary>
     public static void Register(EngineHost host)
     {

@@ -40,13 +40,17 @@ public static class SelectionButtons
 
     /// <summary>
     /// A level card: picture, level label, star bar (child 0 is the empty track, 1 to 3 the gold
-    /// stars), best time, the selected frame, the lock and the video unlock button.
+    /// stars), best time, the selected frame, the lock and the video unlock button. The button
+    /// itself is the child "Card" of the returned cell.
     /// </summary>
     public static SceneObject LevelButton()
     {
         MenuArt.Register(Runtime.Host);
-        var root = new SceneObject("LevelButton");
-        root.AddComponent<RectLayout>().AnchorAt(new Vector2(0f, 0.5f), Vector2.Zero, LevelSize);
+        // The row places the cell by its top-left corner; the card inside is centred in it, so the
+        // selection bounce grows it evenly on every side.
+        var cell = new SceneObject("LevelButton");
+        cell.AddComponent<RectLayout>().AnchorAt(new Vector2(0f, 0.5f), Vector2.Zero, LevelSize);
+        var root = PanelKit.Fill(cell, "Card").SceneObject;
         var picture = root.AddComponent<Image>();
         picture.CornerRadius = PanelKit.CardRadius;
         picture.OutlineWidth = 4f;
@@ -109,7 +113,7 @@ public static class SelectionButtons
         var video = PanelKit.Button(root, "WatchVideo", "Unlock (Ad)", ButtonStyle.Primary, PanelKit.Bottom, new Vector2(0f, 30f), new Vector2(260f, 72f));
         video.SceneObject.AddComponent<WatchVideoLevelUnlock>();
         c.WatchVideoButton = video.SceneObject;
-        return root;
+        return cell;
     }
 
     private static void Shadow(SceneObject root, Vector2 size)
