@@ -67,8 +67,10 @@ public sealed partial class EnemyAI
         var target = playerObj.Placement.Position;
         var distance = FlatDistance(target);
         // Only a few close in at once; the others hold a ring further out, facing the prey.
-        var holdAt = WaitRadius + _holdDepth + Profile.BodyRadius;
-        if (distance < holdAt + 4f && !CreatureCrowd.Of(Host).TakeSlot(playerObj))
+        var crowd = CreatureCrowd.Of(Host);
+        // The waiting ring widens with the crowd, so a bigger hunt spreads out instead of packing tighter.
+        var holdAt = WaitRadius + (_holdDepth * (8f + (0.2f * crowd.Count))) + Profile.BodyRadius;
+        if (distance < holdAt + 4f && !crowd.TakeSlot(playerObj))
         {
             _charging = false;
             if (distance <= holdAt)

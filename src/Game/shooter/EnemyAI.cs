@@ -70,7 +70,7 @@ public sealed partial class EnemyAI : Component
         _flankAngle = Host.Random.Range(-1f, 1f) * 1.1f;
         _senseTimer = Host.Random.Range(0f, SenseInterval);
         // Those waiting their turn stand at depths of their own, not shoulder to shoulder on one ring.
-        _holdDepth = Host.Random.Range(0f, 16f);
+        _holdDepth = Host.Random.Range(0f, 1f);
     }
 
     protected override void OnFirstFrame()
