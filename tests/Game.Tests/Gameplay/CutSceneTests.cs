@@ -105,4 +105,66 @@ public sealed class CutSceneTests
     [InlineData("Short", 3f, true, 4.5f, 4.5f)]
     public void A_caption_types_its_message_over_its_show_time_unless_given_a_speed(string message, float showTime, bool custom, float speed, float expected)
         => Assert.Equal(expected, CutSceneCaptions.TypingSpeed(message, showTime, custom, speed), 3);
+
+    private static (FlyThrough Fly, CutScenePoiTrigger Trigger, SceneObject Target) Fixture(GameHarness game)
+    {
+        // Past the start-up's own state changes, so the cut-scene state set below stays.
+        game.AdvanceUntil(GameState.LoadingScreen).Advance(0.5);
+        var scene = game.Host.Scenes.ActiveScene;
+        var fly = scene.Create("Path").AddComponent<FlyThrough>();
+        fly.Camera = scene.Create("Rig").Placement;
+        var poi = fly.SceneObject.CreateChild("Poi");
+        poi.AddComponent<FlyThroughPoint>().TravelSeconds = 0.2f;
+        var target = scene.Create("Target");
+        target.SetActive(false);
+        var trigger = poi.AddComponent<CutScenePoiTrigger>();
+        trigger.m_actionOnStart = CutScenePoiActions.ActivateObject;
+        trigger.objectExtraActions = ObjectExtraActions.PauseAndResumeCurrentFlythroughAfter;
+        trigger.waitTime = 1f;
+        trigger.actionObject = target;
+        game.Console("state PlayCutScenes");
+        return (fly, trigger, target);
+    }
+
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, 2)]
+    public void An_object_trigger_fires_once_or_every_time_its_point_is_reached(bool disableAfter, int firings)
+    {
+        using var game = new GameHarness();
+        var (fly, trigger, target) = Fixture(game);
+        trigger.m_disableAfterActioned = disableAfter;
+        var shown = 0;
+
+        for (var run = 0; run < 2; run++)
+        {
+            target.SetActive(false);
+            fly.Start(true);
+            game.Advance(0.5);
+            shown += target.ActiveSelf ? 1 : 0;
+            Assert.True(fly.IsPaused || !target.ActiveSelf);
+            game.Advance(1);
+            Assert.False(fly.IsPaused);
+        }
+
+        Assert.Equal(firings, shown);
+        Assert.Equal(disableAfter, trigger.m_disabled);
+    }
+
+    [Fact]
+    public void A_pause_that_ends_after_the_cut_scene_was_left_changes_nothing()
+    {
+        using var game = new GameHarness();
+        var (fly, trigger, target) = Fixture(game);
+        fly.Start(true);
+        game.Advance(0.5);
+        Assert.True(target.ActiveSelf);
+        Assert.True(fly.IsPaused);
+
+        game.Console("state Play");
+        game.Advance(1.5);
+
+        Assert.True(fly.IsPaused);
+        Assert.False(trigger.m_disabled);
+    }
 }

@@ -85,4 +85,18 @@ public sealed class HudTests
 
         Assert.Equal("100", text.Value);
     }
+
+    [Fact]
+    public void The_pause_help_button_opens_the_information_popup_with_its_own_text()
+    {
+        using var game = LevelPlay.Start(1, 1).BeginLevel();
+        game.Click("Pause");
+
+        game.Click("Help");
+
+        var popup = game.Get<InfoPanel>();
+        Assert.Equal(Talonfall.Content.UI.PausePanel.HelpTitle, popup.titleText!.Value);
+        Assert.Equal(Talonfall.Content.UI.PausePanel.HelpText, popup.descriptionText!.Value);
+        Assert.Equal(UIPanels.Pause, UIManager.Instance.ShownPanel);
+    }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Talonfall.Core;
 using Talonfall.Engine;
+using Talonfall.Gameplay;
 using Talonfall.Services;
 using Talonfall.UI;
 
@@ -9,6 +10,11 @@ namespace Talonfall.Content.UI;
 /// <summary>The paused game: resume, restart the level, or go home.</summary>
 public static class PausePanel
 {
+    public const string HelpTitle = "How to Hunt";
+
+    public const string HelpText = "Move with WASD, look with the mouse, fire with the left button and aim with the right. "
+        + "R reloads, E takes or leaves a vehicle. Finish each task before the clock or your health runs out.";
+
     public static SceneObject Build()
     {
         var root = PanelKit.Screen("Pause", dim: true);
@@ -19,6 +25,10 @@ public static class PausePanel
         ButtonConfig.Action(PanelKit.Button(card, "Resume", "RESUME", ButtonStyle.Accent, PanelKit.Top, new Vector2(0f, -250f), size), ButtonActions.Resume);
         ButtonConfig.Action(PanelKit.Button(card, "Restart", "Restart", ButtonStyle.Secondary, PanelKit.Top, new Vector2(0f, -375f), size), ButtonActions.Restart);
         ButtonConfig.ToState(PanelKit.Button(card, "Home", "Home", ButtonStyle.Danger, PanelKit.Top, new Vector2(0f, -500f), size), GameState.Home);
+        var help = PanelKit.Button(card, "Help", "?", ButtonStyle.Secondary, PanelKit.TopRight, new Vector2(-28f, -28f), new Vector2(76f, 76f));
+        var toggler = help.SceneObject.AddComponent<InfoPanelToggler>();
+        toggler.infoTitle = HelpTitle;
+        toggler.infoDescription = HelpText;
         root.AddComponent<LargeBannerOnPanels>();
         PanelKit.Animate(root, card);
         return root;
