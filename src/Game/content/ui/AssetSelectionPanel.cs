@@ -145,6 +145,7 @@ public static class AssetSelectionPanel
 
         var buy = PanelKit.Button(card, "Buy", "BUY", ButtonStyle.Primary, PanelKit.Bottom, new Vector2(0f, 50f), new Vector2(420f, 116f));
         Wire(buy, s.BuyThisAsset);
+        MenuMotion.Add(buy.SceneObject.Find("Label")!, MenuMotion.Nudge);
         s.BuyButton = buy.SceneObject;
         var select = PanelKit.Button(card, "Select", "SELECT", ButtonStyle.Accent, PanelKit.Bottom, new Vector2(0f, 50f), new Vector2(420f, 116f));
         Wire(select, s.DynamicSelectButton);

@@ -25,20 +25,25 @@ public static class ModeSelectionPanel
         var panel = root.AddComponent<ModeSelection>();
         panel.ModeContentArea = area;
 
-        Mode(area, "Campaign", "Campaign", "mode-campaign", 0, "Level by level through the valley");
-        Mode(area, "FreeMode", "Free Hunt", "mode-free", 1, "Endless hunting against the clock");
-        Mode(area, "Multiplayer", "Multiplayer", "mode-multiplayer", 2, "Coming soon");
+        var cards = new List<SceneObject>
+        {
+            Mode(area, "Campaign", "Campaign", "mode-campaign", 0, "Level by level through the valley"),
+            Mode(area, "FreeMode", "Free Hunt", "mode-free", 1, "Endless hunting against the clock"),
+            Mode(area, "Multiplayer", "Multiplayer", "mode-multiplayer", 2, "Coming soon"),
+        };
+        MenuMotion.PopIn(area, cards);
 
         PanelKit.Animate(root, layer);
         return root;
     }
 
-    private static void Mode(SceneObject area, string name, string caption, string sprite, int mode, string hint)
+    private static SceneObject Mode(SceneObject area, string name, string caption, string sprite, int mode, string hint)
     {
         var button = SelectionButtons.ModeButton(name, caption, sprite);
         area.AddChild(button);
         var c = button.GetComponent<ModeSelectionComponent>()!;
         c.mode = mode;
         PanelKit.Label(button, "Hint", hint, 28f, Palette.Muted, PanelKit.Bottom, new Vector2(0f, -56f), new Vector2(SelectionButtons.ModeSize.X, 44f));
+        return button;
     }
 }

@@ -56,6 +56,7 @@ public static class ShopPanel
             var card = Offer(bottom, "AdReward" + (i + 1), get, amount);
             var progress = RichLabel.Add(card, "Watched", 38f, Palette.Ink, PanelKit.Center, new Vector2(0f, -40f), new Vector2(300f, 50f));
             var claim = PanelKit.Button(card, "Claim" + (i + 1), "CLAIM", ButtonStyle.Accent, PanelKit.Bottom, new Vector2(0f, 26f), new Vector2(300f, 84f));
+            MenuMotion.Add(claim.SceneObject.Find("Label")!, MenuMotion.Nudge, instant: true);
             claim.SceneObject.SetActive(false);
             var watch = PanelKit.Button(card, "WatchAds" + (i + 1), "WATCH " + Num(videos) + " ADS", ButtonStyle.Primary, PanelKit.Bottom, new Vector2(0f, 26f), new Vector2(300f, 84f));
             var reward = watch.SceneObject.AddComponent<ItemReward>();
@@ -91,6 +92,7 @@ public static class ShopPanel
         {
             icon.ApplyTo(token);
         }
+        MenuMotion.Add(token.SceneObject, MenuMotion.Rock);
         var title = PanelKit.Label(card, "Amount", Num(amount) + " " + GenericName(currency), 44f, Palette.Ink, PanelKit.Center, new Vector2(0f, 20f), new Vector2(340f, 60f), bold: true);
         title.OutlineWidth = 3f;
         return card;
