@@ -20,8 +20,6 @@ public static class MenuTemplates
 
     public static ITemplate? Find(string name) => Templates.GetValueOrDefault(name);
 
-    public static void Add(string name, ITemplate template) => Templates[name] = template;
-
     /// <summary>The template named by the string field <paramref name="field"/>; an unknown name is a content error.</summary>
     public static ITemplate Read(ContentNode node, string field)
     {
