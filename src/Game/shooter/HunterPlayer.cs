@@ -173,6 +173,31 @@ public sealed partial class HunterPlayer : Component
         _siteCamera = null;
     }
 
+    /// <summary>Esc presses the pause button of the screen in play, and the resume button of the pause screen.</summary>
+    private void EscapeKey()
+    {
+        if (!GameStateManager.InstanceExists || !Host.Services.Has<IGameInspector>())
+        {
+            return;
+        }
+        var state = GameStateManager.Instance.currentState;
+        var wanted = state == GameState.Play ? "Pause" : state == GameState.LevelPaused ? "Resume" : null;
+        if (wanted is null)
+        {
+            return;
+        }
+        var buttons = new List<InspectedButton>();
+        Host.Services.Get<IGameInspector>().CollectButtons(buttons);
+        foreach (var b in buttons)
+        {
+            if (b.ObjectName == wanted)
+            {
+                b.Click();
+                return;
+            }
+        }
+    }
+
     /// <summary>A deeper main camera (a cut scene's) takes the screen while it runs; the hunter's eyes take it back after.</summary>
     private void YieldView()
     {
@@ -198,6 +223,10 @@ public sealed partial class HunterPlayer : Component
     {
         YieldView();
         var input = Host.Input;
+        if (input.GetKeyDown(Key.Escape))
+        {
+            EscapeKey();
+        }
         var control = InControl;
         input.CursorCaptured = control && LookSettings.CaptureCursor;
         if (IsDead)

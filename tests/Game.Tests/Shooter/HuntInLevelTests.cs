@@ -1,4 +1,5 @@
 using Talonfall.Core;
+using Talonfall.Engine;
 using Talonfall.Game.Tests.Gameplay;
 using Talonfall.Game.Tests.Harness;
 using Talonfall.Gameplay;
@@ -32,16 +33,20 @@ public sealed class HuntInLevelTests
     }
 
     [Fact]
-    public void The_cursor_is_captured_in_play_and_released_when_the_game_pauses()
+    public void Esc_pauses_and_resumes_and_the_cursor_is_captured_only_in_play()
     {
         using var game = LevelPlay.Start(1, 1).BeginLevel();
-        game.Frames(2);
+        var keys = ScriptedInput.Install(game.Host).Source;
+        game.Advance(1);
         Assert.True(game.Host.Input.CursorCaptured);
-        game.Console("state LevelPaused");
-        game.Frames(2);
+        keys.Tap(Key.Escape);
+        game.Frames(3);
+        Assert.Equal(GameState.LevelPaused, game.State);
         Assert.False(game.Host.Input.CursorCaptured);
-        game.Console("state Play");
-        game.Frames(2);
+        game.Advance(1);
+        keys.Tap(Key.Escape);
+        game.Frames(3);
+        Assert.Equal(GameState.Play, game.State);
         Assert.True(game.Host.Input.CursorCaptured);
     }
 
