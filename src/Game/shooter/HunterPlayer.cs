@@ -98,6 +98,7 @@ public sealed partial class HunterPlayer : Component
     {
         _recoilPitch += pitchDegrees;
         _recoilYaw += yawDegrees;
+        _pitch = Math.Clamp(_pitch + pitchDegrees * 0.15f, -85f, 85f);
     }
 
     /// <summary>Turns the view to a heading and pitch at once (placement of a task start, tests).</summary>
@@ -282,13 +283,11 @@ public sealed partial class HunterPlayer : Component
             dy += input.GetGamepadAxis(GamepadAxis.RightY) * 110f * dt * stickScale;
         }
         _pitch += LookSettings.InvertY ? -dy : dy;
-        var settle = MathF.Min(1f, Time.DeltaTime * 10f);
-        var rp = _recoilPitch * settle;
-        var ry = _recoilYaw * settle;
-        _recoilPitch -= rp;
-        _recoilYaw -= ry;
-        _pitch += rp;
-        _yaw += ry;
+        // The kick of a shot springs back; only a little of it stays, so holding the trigger climbs
+        // slowly, the way a rifle rides up in the hands.
+        var recover = MathF.Exp(-Time.DeltaTime * 9f);
+        _recoilPitch *= recover;
+        _recoilYaw *= recover;
         _pitch = Math.Clamp(_pitch, -85f, 85f);
         _yaw %= 360f;
         ApplyView();
@@ -296,10 +295,11 @@ public sealed partial class HunterPlayer : Component
 
     private void ApplyView()
     {
-        Placement.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, _yaw * (MathF.PI / 180f));
+        Placement.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, (_yaw + _recoilYaw) * (MathF.PI / 180f));
         if (head is not null)
         {
-            head.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, _pitch * (MathF.PI / 180f)) * _headRoll;
+            var pitch = Math.Clamp(_pitch + _recoilPitch, -89f, 89f);
+            head.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, pitch * (MathF.PI / 180f)) * _headRoll;
         }
     }
 

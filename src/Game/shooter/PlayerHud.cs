@@ -21,6 +21,9 @@ public sealed class PlayerHud : Component
 
     public HunterPlayer? player;
 
+    private static readonly string?[] Rounds = Numbers("");
+    private static readonly string?[] Reserves = Numbers("/ ");
+
     private readonly RectLayout[] _crossBars = new RectLayout[4];
     private SceneObject _crosshair = null!;
     private Image _hitMarker = null!;
@@ -146,13 +149,13 @@ public sealed class PlayerHud : Component
         if (rounds != _shownAmmo)
         {
             _shownAmmo = rounds;
-            _ammo.Value = gun is null ? "" : rounds.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            _ammo.Value = gun is null ? "" : Count(Rounds, rounds, "");
             _ammo.Color = gun is not null && rounds <= gun.magazineSize / 4 ? new Rgba(255, 110, 90) : Rgba.White;
         }
         if (reserve != _shownReserve)
         {
             _shownReserve = reserve;
-            _reserve.Value = gun is null ? "" : "/ " + reserve.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            _reserve.Value = gun is null ? "" : Count(Reserves, reserve, "/ ");
         }
         var reloading = gun is not null && gun.IsReloading;
         if (_reloading.SceneObject.ActiveSelf != reloading)
@@ -239,6 +242,26 @@ public sealed class PlayerHud : Component
         text.OutlineColor = new Rgba(0, 0, 0, 200);
         text.RaycastTarget = false;
         return text;
+    }
+
+    private static string?[] Numbers(string prefix)
+    {
+        var table = new string?[1000];
+        for (var i = 0; i < table.Length; i++)
+        {
+            table[i] = prefix + i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+        return table;
+    }
+
+    // Every count's text is made up front, so counting rounds down makes no garbage.
+    private static string Count(string?[] cache, int n, string prefix)
+    {
+        if (n < 0 || n >= cache.Length)
+        {
+            return prefix + n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+        return cache[n] ??= prefix + n.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
     private static byte ToByte(float alpha) => (byte)Math.Clamp(MathF.Round(alpha * 255f), 0f, 255f);
