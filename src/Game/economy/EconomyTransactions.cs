@@ -19,6 +19,10 @@ public static class EconomyTransactions
     public static void Earn(Economy currency, int amount, RectLayout? source)
     {
         LocalAppData.AddEconomy(currency, amount);
+        if (Runtime.IsRunning && Runtime.Host.Trace.Enabled)
+        {
+            Runtime.Host.Trace.Write("reward", GenericFunctions.GetEnumName(currency) + " " + amount.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        }
         if (!EconomyAnimationManager.InstanceExists)
         {
             return;
