@@ -16,7 +16,7 @@ namespace Talonfall.Bench;
 /// </summary>
 internal sealed class GameplayBenchmark : IBenchmark
 {
-    private const int WarmupFrames = 600;
+    private const int WarmupFrames = 900;
     private const int MeasuredFrames = 600;
     private const int Rounds = 3;
 
@@ -65,17 +65,18 @@ internal sealed class GameplayBenchmark : IBenchmark
             GC.Collect();
             GC.WaitForPendingFinalizers();
             var strikesBefore = Strikes(agents);
+            // Timestamps rather than a stopwatch object, so the measuring itself allocates nothing.
             var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
-            var watch = Stopwatch.StartNew();
+            var started = Stopwatch.GetTimestamp();
             host.Advance(MeasuredFrames);
-            watch.Stop();
+            var elapsed = Stopwatch.GetElapsedTime(started);
             var bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
             var chasing = 0;
             foreach (var a in agents)
             {
                 chasing += a.State is CreatureState.Chasing or CreatureState.Attacking ? 1 : 0;
             }
-            return new Result(watch.Elapsed.TotalMicroseconds / MeasuredFrames, (double)bytes / MeasuredFrames, chasing, Strikes(agents) - strikesBefore);
+            return new Result(elapsed.TotalMicroseconds / MeasuredFrames, (double)bytes / MeasuredFrames, chasing, Strikes(agents) - strikesBefore);
         }
         finally
         {
