@@ -48,6 +48,27 @@ public sealed class AssetSelectionTests
     }
 
     [Fact]
+    public void After_the_first_level_is_played_through_from_the_menus_the_level_selection_opens_level_two_with_level_one_graded()
+    {
+        using var game = MenuHarness.AtHome(options: new GameLaunchOptions { Autoplay = true });
+        game.Click("Play").Advance(0.3).Click("Campaign").Advance(0.3).Click("Next").Advance(0.3).Click("Select");
+        game.AdvanceUntil(GameState.LevelCompleted, 240).Advance(2).Click("Home").AdvanceUntil(GameState.MainMenu, 15);
+        game.Advance(0.3).Click("Play").Advance(0.3).Click("Campaign").Advance(0.3);
+
+        var buttons = LevelSelectionComponentParent.allLevelSelectionComponentParent;
+        Assert.Equal(1, LocalAppData.GetLastUnlockedLevel(0));
+        Assert.Equal(1, LocalAppData.level);
+        Assert.False(On(buttons[1].levelLockedButton));
+        Assert.True(On(buttons[2].WatchVideoButton));
+        var rank = LocalAppData.GetCurrentModeAndLevelRank(0);
+        Assert.InRange(rank, 1, 3);
+        var stars = buttons[0].AllStarsParent!.Placement;
+        Assert.Equal(rank + 1, Enumerable.Range(0, stars.ChildCount).Count(i => stars.GetChild(i).SceneObject.ActiveSelf));
+        Assert.NotEqual("00:00", buttons[0].BestTimeText!.Value);
+        Assert.Equal(GenericFunctions.GetTimeFormatString(LocalAppData.GetCurrentModeAndLevelBestTime(0)), buttons[0].BestTimeText!.Value);
+    }
+
+    [Fact]
     public void The_free_mode_road_goes_from_modes_to_the_assets_and_back_to_modes()
     {
         using var game = MenuHarness.AtHome();

@@ -9,7 +9,7 @@ namespace Talonfall.Game.Tests.Menus;
 internal static class MenuHarness
 {
     /// <summary>A fresh installation on its home screen (optionally with values stored before the boot's first frame).</summary>
-    public static GameHarness AtHome(Action<SaveFile>? stored = null) => ToHome(new GameHarness(), stored);
+    public static GameHarness AtHome(Action<SaveFile>? stored = null, GameLaunchOptions? options = null) => ToHome(new GameHarness(options: options), stored);
 
     /// <summary>Runs a just-started installation to its home screen.</summary>
     public static GameHarness ToHome(GameHarness game, Action<SaveFile>? stored = null)
