@@ -45,6 +45,7 @@ public sealed partial class HunterPlayer : Component
     private float _recoilPitch;
     private float _recoilYaw;
     private bool _triggerHeld;
+    private bool _startHeld;
 
     /// <summary>Where shots start and which way they go: the camera, or the head without one.</summary>
     public Placement ViewPlacement => viewCamera is not null ? viewCamera.Placement : head ?? Placement;
@@ -174,7 +175,7 @@ public sealed partial class HunterPlayer : Component
         _siteCamera = null;
     }
 
-    /// <summary>Esc presses the pause button of the screen in play, and the resume button of the pause screen.</summary>
+    /// <summary>Esc (or the gamepad's Start) presses the pause button of the screen in play, and the resume button of the pause screen.</summary>
     private void EscapeKey()
     {
         if (!GameStateManager.InstanceExists || !Host.Services.Has<IGameInspector>())
@@ -224,10 +225,12 @@ public sealed partial class HunterPlayer : Component
     {
         YieldView();
         var input = Host.Input;
-        if (input.GetKeyDown(Key.Escape))
+        var start = input.GamepadConnected && input.GetGamepadButton(GamepadButton.Start);
+        if (input.GetKeyDown(Key.Escape) || (start && !_startHeld))
         {
             EscapeKey();
         }
+        _startHeld = start;
         var control = InControl;
         input.CursorCaptured = control && LookSettings.CaptureCursor;
         if (IsDead)

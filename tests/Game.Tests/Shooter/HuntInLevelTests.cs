@@ -32,19 +32,35 @@ public sealed class HuntInLevelTests
         Assert.False(game.Host.Input.CursorCaptured);
     }
 
-    [Fact]
-    public void Esc_pauses_and_resumes_and_the_cursor_is_captured_only_in_play()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Esc_or_start_pauses_and_resumes_and_the_cursor_is_captured_only_in_play(bool gamepad)
     {
         using var game = LevelPlay.Start(1, 1).BeginLevel();
         var keys = ScriptedInput.Install(game.Host).Source;
+        keys.ConnectGamepad(gamepad);
+        void Press()
+        {
+            if (gamepad)
+            {
+                keys.Press(GamepadButton.Start);
+                game.Frames(1);
+                keys.Release(GamepadButton.Start);
+            }
+            else
+            {
+                keys.Tap(Key.Escape);
+            }
+        }
         game.Advance(1);
         Assert.True(game.Host.Input.CursorCaptured);
-        keys.Tap(Key.Escape);
+        Press();
         game.Frames(3);
         Assert.Equal(GameState.LevelPaused, game.State);
         Assert.False(game.Host.Input.CursorCaptured);
         game.Advance(1);
-        keys.Tap(Key.Escape);
+        Press();
         game.Frames(3);
         Assert.Equal(GameState.Play, game.State);
         Assert.True(game.Host.Input.CursorCaptured);
