@@ -163,10 +163,12 @@ public sealed partial class HunterPlayer : Component
         // The gameplay scene circles the clearing with a drift camera until a hunter stands in it.
         _siteCamera = Host.Scenes.FindObject(Content.Scenes.GameScene.GameplayCameraName);
         _siteCamera?.SetActive(false);
+        WatchFocus(true);
     }
 
     protected override void OnDisabled()
     {
+        WatchFocus(false);
         Host.Input.CursorCaptured = false;
         if (SceneObject.Exists(_siteCamera))
         {
@@ -184,7 +186,16 @@ public sealed partial class HunterPlayer : Component
         }
         var state = GameStateManager.Instance.currentState;
         var wanted = state == GameState.Play ? "Pause" : state == GameState.LevelPaused ? "Resume" : null;
-        if (wanted is null)
+        if (wanted is not null)
+        {
+            PressScreenButton(wanted);
+        }
+    }
+
+    /// <summary>Clicks the on-screen button of that object name, as the player's pointer would.</summary>
+    private void PressScreenButton(string wanted)
+    {
+        if (!Host.Services.Has<IGameInspector>())
         {
             return;
         }

@@ -32,6 +32,21 @@ public sealed class HuntInLevelTests
         Assert.False(game.Host.Input.CursorCaptured);
     }
 
+    [Fact]
+    public void Losing_the_window_focus_in_play_pauses_the_hunt_and_regaining_it_does_not_resume()
+    {
+        using var game = LevelPlay.Start(1, 1).BeginLevel();
+        game.Advance(1);
+        Assert.Equal(GameState.Play, game.State);
+        var device = game.Host.Services.Get<IDeviceService>();
+        device.SetFocused(false);
+        game.Frames(3);
+        Assert.Equal(GameState.LevelPaused, game.State);
+        device.SetFocused(true);
+        game.Advance(1);
+        Assert.Equal(GameState.LevelPaused, game.State);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
