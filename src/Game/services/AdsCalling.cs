@@ -42,24 +42,15 @@ public static class AdsCalling
 
     public static void HideLargeBannerAd() => Service()?.HideMediumRectangle();
 
-    public static void ShowInterstitial(InterstitialLocation location)
-    {
-        if (HideAllAds || !RemoteAdStatus.GetAdsStatus(RemoteAds.DisplayInterstitial) || !RemoteAdStatus.GetInterstitialAdsStatus(location))
-        {
-            AdsTrace.Write(AdsTrace.Interstitial, "off");
-            return;
-        }
-        if (!RemoteAdStatus.CanShowInterstitial)
-        {
-            AdsTrace.Write(AdsTrace.Interstitial, "skipped");
-            return;
-        }
-        BeginInterstitial();
-    }
+    public static void ShowInterstitial(InterstitialLocation location) => ShowGatedInterstitial(location);
 
-    public static void ShowInterstitial()
+    public static void ShowInterstitial() => ShowGatedInterstitial(null);
+
+    /// <summary>The interstitial gates in order: every ad off, the interstitial switch, the placement's switch (when there is one), then the frequency counter.</summary>
+    private static void ShowGatedInterstitial(InterstitialLocation? location)
     {
-        if (HideAllAds || !RemoteAdStatus.GetAdsStatus(RemoteAds.DisplayInterstitial))
+        if (HideAllAds || !RemoteAdStatus.GetAdsStatus(RemoteAds.DisplayInterstitial)
+            || (location is { } placement && !RemoteAdStatus.GetInterstitialAdsStatus(placement)))
         {
             AdsTrace.Write(AdsTrace.Interstitial, "off");
             return;
