@@ -87,10 +87,13 @@ public sealed class SceneManager
 
     public void FindAll<T>(List<T> results, bool includeInactive = false) where T : class
     {
-        foreach (var scene in Loaded)
+        for (var i = 0; i <= _loaded.Count; i++)
         {
-            foreach (var root in scene.Roots)
+            var scene = LoadedAt(i);
+            var roots = scene.Roots;
+            for (var r = 0; r < roots.Count; r++)
             {
+                var root = roots[r];
                 if (!root.IsDestroyed)
                 {
                     root.GetComponentsInChildren(results, includeInactive);
@@ -101,10 +104,13 @@ public sealed class SceneManager
 
     public T? Find<T>(bool includeInactive = false) where T : class
     {
-        foreach (var scene in Loaded)
+        for (var i = 0; i <= _loaded.Count; i++)
         {
-            foreach (var root in scene.Roots)
+            var scene = LoadedAt(i);
+            var roots = scene.Roots;
+            for (var r = 0; r < roots.Count; r++)
             {
+                var root = roots[r];
                 var c = root.GetComponentInChildren<T>(includeInactive);
                 if (c is not null)
                 {
@@ -126,10 +132,13 @@ public sealed class SceneManager
     /// <summary>The first live, active object with this name in the loaded scenes.</summary>
     public SceneObject? FindObject(string name)
     {
-        foreach (var scene in Loaded)
+        for (var i = 0; i <= _loaded.Count; i++)
         {
-            foreach (var root in scene.Roots)
+            var scene = LoadedAt(i);
+            var roots = scene.Roots;
+            for (var r = 0; r < roots.Count; r++)
             {
+                var root = roots[r];
                 var o = FindByName(root, name);
                 if (o is not null)
                 {
@@ -142,10 +151,13 @@ public sealed class SceneManager
 
     public SceneObject? FindWithTag(string tag)
     {
-        foreach (var scene in Loaded)
+        for (var i = 0; i <= _loaded.Count; i++)
         {
-            foreach (var root in scene.Roots)
+            var scene = LoadedAt(i);
+            var roots = scene.Roots;
+            for (var r = 0; r < roots.Count; r++)
             {
+                var root = roots[r];
                 var o = FindByTag(root, tag);
                 if (o is not null)
                 {
@@ -155,6 +167,9 @@ public sealed class SceneManager
         }
         return null;
     }
+
+    /// <summary>The loaded scenes by position, survivors last; look-ups run every frame, so no enumerator is made.</summary>
+    private Scene LoadedAt(int index) => index < _loaded.Count ? _loaded[index] : Survivors;
 
     internal void ProcessPendingLoad()
     {
@@ -220,8 +235,10 @@ public sealed class SceneManager
         {
             return obj;
         }
-        foreach (var c in obj.Placement.Children)
+        var children = obj.Placement.Children;
+        for (var ci = 0; ci < children.Count; ci++)
         {
+            var c = children[ci];
             var f = FindByName(c.SceneObject, name);
             if (f is not null)
             {
@@ -241,8 +258,10 @@ public sealed class SceneManager
         {
             return obj;
         }
-        foreach (var c in obj.Placement.Children)
+        var children = obj.Placement.Children;
+        for (var ci = 0; ci < children.Count; ci++)
         {
+            var c = children[ci];
             var f = FindByTag(c.SceneObject, tag);
             if (f is not null)
             {

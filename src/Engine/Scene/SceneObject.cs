@@ -153,8 +153,10 @@ public sealed class SceneObject
         {
             return own;
         }
-        foreach (var child in Placement.Children)
+        var children = Placement.Children;
+        for (var ci = 0; ci < children.Count; ci++)
         {
+            var child = children[ci];
             var found = child.SceneObject.GetComponentInChildren<T>(includeInactive);
             if (found is not null)
             {
@@ -171,8 +173,10 @@ public sealed class SceneObject
             return;
         }
         GetComponents(results);
-        foreach (var child in Placement.Children)
+        var children = Placement.Children;
+        for (var ci = 0; ci < children.Count; ci++)
         {
+            var child = children[ci];
             child.SceneObject.GetComponentsInChildren(results, includeInactive);
         }
     }
@@ -281,8 +285,10 @@ public sealed class SceneObject
         {
             c.MarkDestroyed();
         }
-        foreach (var child in Placement.Children)
+        var children = Placement.Children;
+        for (var ci = 0; ci < children.Count; ci++)
         {
+            var child = children[ci];
             child.SceneObject.MarkDestroyed();
         }
     }

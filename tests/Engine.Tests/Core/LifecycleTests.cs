@@ -211,6 +211,39 @@ public sealed class LifecycleTests : IDisposable
         Assert.Same(b, _engine.Host.Scenes.FindWithTag("Enemy"));
     }
 
+    [Fact]
+    public void Look_ups_by_type_name_and_tag_allocate_nothing_once_warm()
+    {
+        // Creatures look for their quarry every frame; a boxed enumerator per node would add up.
+        var root = _engine.Create("root");
+        for (var i = 0; i < 20; i++)
+        {
+            var child = root.CreateChild($"child-{i}");
+            child.CreateChild("leaf");
+            Rec(child, $"r{i}");
+        }
+        root.CreateChild("quarry").Tag = "Player";
+        var found = new List<Recorder>();
+        void LookUp()
+        {
+            found.Clear();
+            _engine.Host.Scenes.FindAll(found);
+            Assert.NotNull(_engine.Host.Scenes.FindWithTag("Player"));
+            Assert.NotNull(_engine.Host.Scenes.FindObject("quarry"));
+            Assert.NotNull(_engine.Host.Scenes.Find<Recorder>());
+            Assert.NotNull(root.GetComponentInChildren<Recorder>());
+        }
+
+        LookUp();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 50; i++)
+        {
+            LookUp();
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(20, found.Count);
+    }
+
     private static void AssertNear(Vector3 expected, Vector3 actual)
         => Assert.True(Vector3.Distance(expected, actual) < 1e-3f, $"expected {expected}, got {actual}");
 
