@@ -3,25 +3,16 @@ namespace Talonfall.Smoke.Tests;
 /// <summary>The real app in a window, played the way a person starts it: to the home screen, and into a hunt.</summary>
 public sealed class GameRoadSmokeTests : IDisposable
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "talonfall-road", Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _folder = new("road");
 
-    public GameRoadSmokeTests() => Directory.CreateDirectory(_dir);
+    private string Dir => _folder.Path;
 
-    public void Dispose()
-    {
-        try
-        {
-            Directory.Delete(_dir, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
-    }
+    public void Dispose() => _folder.Dispose();
 
     [WindowFact]
     public void A_first_start_reaches_the_home_screen_through_the_start_button_and_shows_it()
     {
-        var shot = Path.Combine(_dir, "home.png");
+        var shot = Path.Combine(Dir, "home.png");
         var run = Play($"""
             wait-state LoadingScreen 10
             at 8 click LetsGo
@@ -38,7 +29,7 @@ public sealed class GameRoadSmokeTests : IDisposable
     [WindowFact]
     public void The_testing_start_reaches_the_hunt_and_shows_the_gameplay_view()
     {
-        var shot = Path.Combine(_dir, "hunt.png");
+        var shot = Path.Combine(Dir, "hunt.png");
         var run = Play($"""
             wait-state ObjectiveScreen 20
             click Start
@@ -54,9 +45,9 @@ public sealed class GameRoadSmokeTests : IDisposable
 
     private AppRun Play(string script, params string[] extra)
     {
-        var file = Path.Combine(_dir, $"script-{Guid.NewGuid():N}.txt");
+        var file = Path.Combine(Dir, $"script-{Guid.NewGuid():N}.txt");
         File.WriteAllText(file, script);
-        List<string> args = ["--trace", "--seconds", "60", "--script", file, "--data-dir", Path.Combine(_dir, "data"), "--config-dir", Path.Combine(_dir, "config")];
+        List<string> args = ["--trace", "--seconds", "60", "--script", file, "--data-dir", Path.Combine(Dir, "data"), "--config-dir", Path.Combine(Dir, "config")];
         args.AddRange(extra);
         return SmokeEnvironment.RunApp(args);
     }

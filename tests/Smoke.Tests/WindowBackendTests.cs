@@ -4,9 +4,12 @@ namespace Talonfall.Smoke.Tests;
 
 public sealed class WindowBackendTests : IDisposable
 {
-    private readonly string _shot = Path.Combine(Path.GetTempPath(), "talonfall-smoke", Guid.NewGuid().ToString("N") + ".png");
+    private readonly TempFolder _dir = new("backend");
+    private readonly string _shot;
 
-    public void Dispose() => File.Delete(_shot);
+    public WindowBackendTests() => _shot = _dir.File("backend.png");
+
+    public void Dispose() => _dir.Dispose();
 
     [WindowFact]
     public void The_backend_draws_sky_lit_terrain_a_texture_camera_sprites_and_the_ui_where_they_belong()

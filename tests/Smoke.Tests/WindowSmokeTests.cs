@@ -2,20 +2,11 @@ namespace Talonfall.Smoke.Tests;
 
 public sealed class WindowSmokeTests : IDisposable
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "talonfall-smoke", Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _folder = new("smoke");
 
-    public WindowSmokeTests() => Directory.CreateDirectory(_dir);
+    private string Dir => _folder.Path;
 
-    public void Dispose()
-    {
-        try
-        {
-            Directory.Delete(_dir, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
-    }
+    public void Dispose() => _folder.Dispose();
 
     [WindowTheory]
     [InlineData(null, false, 1280, 720)]
@@ -25,10 +16,10 @@ public sealed class WindowSmokeTests : IDisposable
     {
         // The console is opened by its key through the script, so the picture holds the game's own
         // UI drawn in the window whatever the scenes show by then.
-        var shot = Path.Combine(_dir, "shot.png");
-        var script = Path.Combine(_dir, "console.txt");
+        var shot = Path.Combine(Dir, "shot.png");
+        var script = Path.Combine(Dir, "console.txt");
         File.WriteAllText(script, "at 1 key Backquote\n");
-        List<string> args = ["--seconds", "4", "--script", script, "--screenshot", shot, "--data-dir", Path.Combine(_dir, "data"), "--config-dir", Path.Combine(_dir, "config")];
+        List<string> args = ["--seconds", "4", "--script", script, "--screenshot", shot, "--data-dir", Path.Combine(Dir, "data"), "--config-dir", Path.Combine(Dir, "config")];
         if (window is not null)
         {
             args.AddRange(["--window", window]);
@@ -50,10 +41,10 @@ public sealed class WindowSmokeTests : IDisposable
     public void Without_sound_output_the_game_warns_once_and_plays_on()
     {
         // A home without a sound configuration: on a server that leaves no output at all.
-        var home = Path.Combine(_dir, "home");
+        var home = Path.Combine(Dir, "home");
         Directory.CreateDirectory(home);
         var run = SmokeEnvironment.RunApp(
-            ["--seconds", "2", "--data-dir", Path.Combine(_dir, "data"), "--config-dir", Path.Combine(_dir, "config")],
+            ["--seconds", "2", "--data-dir", Path.Combine(Dir, "data"), "--config-dir", Path.Combine(Dir, "config")],
             environment: new Dictionary<string, string> { ["HOME"] = home, ["XDG_RUNTIME_DIR"] = home });
         Assert.True(run.ExitCode == 0, run.ToString());
         var all = run.Output + run.Error;
@@ -64,7 +55,7 @@ public sealed class WindowSmokeTests : IDisposable
     [Fact]
     public void Without_a_display_the_game_says_to_use_headless_or_xvfb_and_exits_3()
     {
-        var run = SmokeEnvironment.RunApp(["--seconds", "1", "--data-dir", Path.Combine(_dir, "data")], withoutDisplay: true);
+        var run = SmokeEnvironment.RunApp(["--seconds", "1", "--data-dir", Path.Combine(Dir, "data")], withoutDisplay: true);
         Assert.True(run.ExitCode == 3, run.ToString());
         var line = Assert.Single(run.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.Contains("--headless", line);

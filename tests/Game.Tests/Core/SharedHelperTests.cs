@@ -44,7 +44,8 @@ public sealed class SharedHelperTests
     [Fact]
     public void Log_lines_carry_their_area_tag_and_game_information_is_dropped()
     {
-        using var host = new EngineHost(new EngineOptions { LogToConsole = false, LogToFile = false, DataDirectory = Path.GetTempPath() });
+        using var dir = new TempFolder("helpers");
+        using var host = new EngineHost(new EngineOptions { LogToConsole = false, LogToFile = false, DataDirectory = dir.Path });
         var log = new MemoryLogSink();
         host.Log.AddSink(log);
 

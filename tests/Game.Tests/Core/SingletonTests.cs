@@ -33,12 +33,21 @@ public sealed class TestListeningManager : ComponentSingletonWithGameStateInterf
 /// <summary>The singleton bases on a bare engine, so each test places exactly the objects it needs.</summary>
 public sealed class SingletonTests : IDisposable
 {
-    private readonly EngineHost _host = new(new EngineOptions { LogToConsole = false, LogToFile = false, DataDirectory = Path.GetTempPath() });
+    private readonly TempFolder _dir = new("singletons");
+    private readonly EngineHost _host;
     private readonly MemoryLogSink _log = new();
 
-    public SingletonTests() => _host.Log.AddSink(_log);
+    public SingletonTests()
+    {
+        _host = new(new EngineOptions { LogToConsole = false, LogToFile = false, DataDirectory = _dir.Path });
+        _host.Log.AddSink(_log);
+    }
 
-    public void Dispose() => _host.Dispose();
+    public void Dispose()
+    {
+        _host.Dispose();
+        _dir.Dispose();
+    }
 
     private T Place<T>() where T : Component, new() => _host.Scenes.Create(typeof(T).Name).AddComponent<T>();
 
@@ -130,7 +139,7 @@ public sealed class SingletonTests : IDisposable
         Place<TestManager>();
         Assert.True(TestManager.InstanceExists);
 
-        using var next = new EngineHost(new EngineOptions { LogToConsole = false, LogToFile = false, DataDirectory = Path.GetTempPath() });
+        using var next = new EngineHost(new EngineOptions { LogToConsole = false, LogToFile = false, DataDirectory = _dir.Path });
 
         Assert.False(TestManager.InstanceExists);
         Assert.Throws<NoInstanceException>(() => TestManager.Instance);

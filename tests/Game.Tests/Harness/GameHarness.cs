@@ -50,7 +50,17 @@ public sealed class GameHarness : IDisposable
         Analytics = LocalAnalyticsService.Install(Host);
         LocalDeviceService.Install(Host, UrlOpener);
         GameStateManager.StateSet += (_, state) => States.Add((Host.Time.RealSeconds, state));
-        TalonfallGame.Boot(Host, options);
+        try
+        {
+            TalonfallGame.Boot(Host, options);
+        }
+        catch
+        {
+            // A boot that throws (a content error under test) must not leak its engine or folder:
+            // the caller never gets an object to dispose.
+            Dispose();
+            throw;
+        }
     }
 
     public EngineHost Host { get; }

@@ -7,9 +7,16 @@ namespace Talonfall.Game.Tests.Player;
 
 public sealed class DragMouseOrbitTests : IDisposable
 {
-    private readonly EngineHost _host = new(new EngineOptions { Clock = new FixedStepClock(0.02), LogToConsole = false, LogToFile = false, DataDirectory = Path.GetTempPath() });
+    private readonly TempFolder _dir = new("orbit");
+    private readonly EngineHost _host;
 
-    public void Dispose() => _host.Dispose();
+    public DragMouseOrbitTests() => _host = new(new EngineOptions { Clock = new FixedStepClock(0.02), LogToConsole = false, LogToFile = false, DataDirectory = _dir.Path });
+
+    public void Dispose()
+    {
+        _host.Dispose();
+        _dir.Dispose();
+    }
 
     [Theory]
     // Start pitch, upward mouse movement, pitch after.

@@ -8,24 +8,29 @@ namespace Talonfall.Game.Tests.UI;
 /// <summary>The drop-in animation components on a bare engine with a 1/100 s step.</summary>
 public sealed class UiAnimationTests : IDisposable
 {
-    private readonly EngineHost _host = new(new EngineOptions
-    {
-        Clock = new FixedStepClock(0.01),
-        LogToConsole = false,
-        LogToFile = false,
-        DataDirectory = Path.GetTempPath(),
-    });
-
+    private readonly TempFolder _dir = new("ui-animation");
+    private readonly EngineHost _host;
     private readonly SceneObject _canvas;
 
     public UiAnimationTests()
     {
+        _host = new(new EngineOptions
+        {
+            Clock = new FixedStepClock(0.01),
+            LogToConsole = false,
+            LogToFile = false,
+            DataDirectory = _dir.Path,
+        });
         _canvas = _host.Scenes.ActiveScene.Create("Canvas");
         _canvas.AddComponent<Canvas>();
         _canvas.AddComponent<RectLayout>().Stretch();
     }
 
-    public void Dispose() => _host.Dispose();
+    public void Dispose()
+    {
+        _host.Dispose();
+        _dir.Dispose();
+    }
 
     /// <summary>An inactive element at a known rectangle, carrying a configured animation component.</summary>
     private (SceneObject Element, RectLayout Rect, AnimationComponent Anim) Element(CustomAnimation animation, bool instant = true)

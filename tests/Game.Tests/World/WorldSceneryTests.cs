@@ -30,7 +30,8 @@ public sealed class WorldSceneryTests
     [Fact]
     public void The_ground_collider_matches_the_ground_function()
     {
-        using var host = new EngineHost(new EngineOptions { DataDirectory = Path.Combine(Path.GetTempPath(), "tf-scenery"), LogToConsole = false, LogToFile = false });
+        using var dir = new TempFolder("scenery");
+        using var host = new EngineHost(new EngineOptions { DataDirectory = dir.Path, LogToConsole = false, LogToFile = false });
         var world = new WorldLayout();
         var root = host.Scenes.ActiveScene.Add(WorldScenery.Build(world, SceneryOptions.WholeValley(world)));
         var ground = root.Find(WorldScenery.GroundName)!.GetComponent<TerrainCollider>()!;
