@@ -25,6 +25,8 @@ public sealed class AdOverlay : Component
     private Image _progress = null!;
     private Button _close = null!;
     private Text _closeLabel = null!;
+    private RectLayout _notice = null!;
+    private Text _noticeText = null!;
     // Countdown lines made once, so a showing ad costs no garbage as its seconds tick.
     private readonly string[] _closeIn = new string[61];
     private readonly string[] _rewardIn = new string[61];
@@ -39,6 +41,9 @@ public sealed class AdOverlay : Component
     public RectLayout MediumRectangle => _rectangle;
 
     public SceneObject FullScreenPanel => _full;
+
+    /// <summary>The short no-fill notice strip; never modal, so the game under it stays usable.</summary>
+    public RectLayout NoticeStrip => _notice;
 
     /// <summary>Builds the overlay for <paramref name="ads"/> among the objects that survive scene loads.</summary>
     public static AdOverlay Attach(EngineHost host, LocalAdsService ads)
@@ -86,6 +91,11 @@ public sealed class AdOverlay : Component
         AdWidgets.Tag(_rectangle.SceneObject);
         AdWidgets.Label(_rectangle.SceneObject, "Title", "Medium rectangle", 36f, AdWidgets.Ink, new Vector2(0.5f, 0.5f), new Vector2(0f, 20f), new Vector2(400f, 60f), bold: true);
         AdWidgets.Label(_rectangle.SceneObject, "Text", "Local test ad", 28f, AdWidgets.Muted, new Vector2(0.5f, 0.5f), new Vector2(0f, -40f), new Vector2(400f, 50f));
+
+        _notice = AdWidgets.Box(root, "Notice", new Vector2(0.5f, 0f), new Vector2(0f, 160f), new Vector2(900f, 80f));
+        AdWidgets.Panel(_notice, AdWidgets.Strip, 16f, outline: true).RaycastTarget = false;
+        _noticeText = AdWidgets.Label(_notice.SceneObject, "Text", "", 30f, AdWidgets.Ink, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(860f, 70f));
+        _notice.SceneObject.SetActive(false);
 
         var full = root.CreateChild("Full Screen");
         full.AddComponent<RectLayout>().Stretch();
@@ -144,6 +154,11 @@ public sealed class AdOverlay : Component
         {
             var anchor = AdWidgets.Anchor(_ads.MediumRectanglePosition);
             _rectangle.AnchorAt(anchor, AdWidgets.Inset(anchor, 24f), new Vector2(450f, 375f));
+        }
+        _notice.SceneObject.SetActive(_ads.Notice is not null);
+        if (_ads.Notice is { } notice)
+        {
+            _noticeText.Value = notice;
         }
         var ad = _ads.CurrentFullScreenAd;
         _full.SetActive(ad is not null);

@@ -47,6 +47,16 @@ public sealed class LocalAdsService : IAdsService, IFrameSystem
 
     public FullScreenAd? CurrentFullScreenAd { get; private set; }
 
+    /// <summary>The short notice on screen after a rewarded ad had no fill, or null.</summary>
+    public string? Notice { get; private set; }
+
+    /// <summary>Real seconds the notice stays.</summary>
+    public const float NoticeSeconds = 3f;
+
+    public const string NoFillNotice = "No video is available right now. Please try again in a moment.";
+
+    private float _noticeLeft;
+
     public AppState AppState { get; private set; } = AppState.Foreground;
 
     public PrivacyOptionsRequirement PrivacyOptionsRequirement { get; private set; } = PrivacyOptionsRequirement.Unknown;
@@ -205,13 +215,31 @@ public sealed class LocalAdsService : IAdsService, IFrameSystem
         {
             ad.Advance(host.Time.RealDeltaTime);
         }
+        if (Notice is not null)
+        {
+            _noticeLeft -= host.Time.RealDeltaTime;
+            if (_noticeLeft <= 0f)
+            {
+                Notice = null;
+                DisplayChanged?.Invoke();
+            }
+        }
     }
 
     private void ShowRewarded(FullScreenAdKind kind, Action<bool> completed)
     {
         ArgumentNullException.ThrowIfNull(completed);
+        var screenFree = CurrentFullScreenAd is null;
         if (!Open(kind, 0, Options.RewardedSeconds, null, completed))
         {
+            // The player asked for this video, so they hear why nothing came: the service says it
+            // itself, the game's reward buttons stay quiet.
+            if (screenFree)
+            {
+                Notice = NoFillNotice;
+                _noticeLeft = NoticeSeconds;
+                DisplayChanged?.Invoke();
+            }
             // Still exactly one answer, and still never inline.
             _queue.Post(() => completed(false));
         }

@@ -25,14 +25,21 @@ public sealed class LocalAnalyticsService : IAnalyticsService
     private Action<string>? _tokenReceived;
     private string? _token;
 
-    public LocalAnalyticsService(EngineHost host, TimeProvider? clock = null)
+    public LocalAnalyticsService(EngineHost host, TimeProvider? clock = null, IReadOnlyDictionary<string, string>? servedWithoutFile = null)
     {
+        ServedWithoutFile = servedWithoutFile;
         _host = host;
         _clock = clock ?? TimeProvider.System;
         _queue = MainLoopQueue.Of(host);
         _events = new AnalyticsEventLog(Path.Combine(host.DataDirectory, "analytics.jsonl"), host.Log);
         _crashes = new CrashReporter(Path.Combine(host.DataDirectory, "crash.log"), _clock.GetUtcNow);
     }
+
+    /// <summary>
+    /// What the local server answers a fetch with when the config folder has no
+    /// <c>remote-config.json</c>; null serves nothing, so the game's own defaults hold.
+    /// </summary>
+    public IReadOnlyDictionary<string, string>? ServedWithoutFile { get; }
 
     public string EventsPath => _events.Path;
 
@@ -63,9 +70,9 @@ public sealed class LocalAnalyticsService : IAnalyticsService
     /// <summary>This installation's token, made once and kept in the data folder.</summary>
     public string RegistrationToken => _token ??= LoadOrMakeToken();
 
-    public static LocalAnalyticsService Install(EngineHost host)
+    public static LocalAnalyticsService Install(EngineHost host, IReadOnlyDictionary<string, string>? servedWithoutFile = null)
     {
-        var analytics = new LocalAnalyticsService(host);
+        var analytics = new LocalAnalyticsService(host, servedWithoutFile: servedWithoutFile);
         host.Services.Set<IAnalyticsService>(analytics);
         return analytics;
     }
@@ -189,7 +196,7 @@ public sealed class LocalAnalyticsService : IAnalyticsService
         switch (file?.Outcome ?? RemoteFetchOutcome.Success)
         {
             case RemoteFetchOutcome.Success:
-                _fetched = file?.Values ?? new Dictionary<string, string>(StringComparer.Ordinal);
+                _fetched = file?.Values ?? Served();
                 _lastSuccess = now;
                 Info = new FetchInfo(LastFetchStatus.Success, FetchFailureReason.Invalid, null, DateTimeOffset.MinValue, now);
                 return FetchCompletion.Completed;
@@ -211,6 +218,19 @@ public sealed class LocalAnalyticsService : IAnalyticsService
             default:
                 return FetchCompletion.Canceled;
         }
+    }
+
+    private Dictionary<string, string> Served()
+    {
+        var served = new Dictionary<string, string>(StringComparer.Ordinal);
+        if (ServedWithoutFile is { } values)
+        {
+            foreach (var (key, value) in values)
+            {
+                served[key] = value;
+            }
+        }
+        return served;
     }
 
     /// <summary>Reads the config file; a missing file is fine (<paramref name="file"/> null).</summary>

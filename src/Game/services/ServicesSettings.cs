@@ -11,7 +11,7 @@ public sealed class ServicesSettings
     /// <summary>The store's app-details page; "{0}" stands for the package identifier.</summary>
     public string appDetailsAddress = "";
 
-    /// <summary>The store's page of the game's maker.</summary>
+    /// <summary>The store's page of the game's maker; empty when there is none to show.</summary>
     public string moreAppsAddress = "";
 
     public bool stopAnaltics;
@@ -23,7 +23,8 @@ public sealed class ServicesSettings
         {
             packageIdentifier = node.String("packageIdentifier"),
             appDetailsAddress = WebAddress(node.Field("appDetailsAddress")),
-            moreAppsAddress = WebAddress(node.Field("moreAppsAddress")),
+            // No address is a choice: the More Apps button then stays hidden.
+            moreAppsAddress = node.Field("moreAppsAddress").AsString().Length == 0 ? "" : WebAddress(node.Field("moreAppsAddress")),
             stopAnaltics = node.Bool("stopAnaltics", false),
         };
         if (!s.appDetailsAddress.Contains("{0}", StringComparison.Ordinal))

@@ -82,6 +82,22 @@ public sealed class AdsServiceTests : IDisposable
     }
 
     [Fact]
+    public void A_rewarded_video_without_fill_brings_a_short_notice_from_the_service_that_goes_by_itself()
+    {
+        _ads.Fill = AdFill.Never;
+        _ads.ShowRewardedVideo(_rewards.Add);
+        _engine.Host.Step();
+
+        Assert.Equal([false], _rewards);
+        Assert.Equal(LocalAdsService.NoFillNotice, _ads.Notice);
+        _engine.Host.AdvanceSeconds(LocalAdsService.NoticeSeconds + 0.2);
+        Assert.Null(_ads.Notice);
+
+        Assert.False(_ads.ShowInterstitial(null));
+        Assert.Null(_ads.Notice);
+    }
+
+    [Fact]
     public void A_rewarded_request_while_another_ad_shows_gets_false_and_leaves_the_first_ad_alone()
     {
         var interstitialClosed = 0;

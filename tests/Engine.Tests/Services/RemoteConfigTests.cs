@@ -186,3 +186,30 @@ public sealed class RemoteConfigTests : IDisposable
         Assert.Equal(asLong, value.AsLong());
     }
 }
+
+public sealed class ServedRemoteConfigTests : IDisposable
+{
+    private readonly ServiceFixture _engine = new();
+
+    public void Dispose() => _engine.Dispose();
+
+    [Theory]
+    [InlineData(null, "false", RemoteValueSource.Remote)]
+    [InlineData("""{"values": {"OnPauseButton": false}}""", "true", RemoteValueSource.Default)]
+    public void The_served_values_stand_only_while_the_config_folder_has_no_file_of_its_own(string? file, string banner, RemoteValueSource source)
+    {
+        if (file is not null)
+        {
+            _engine.WriteConfig("remote-config.json", file);
+        }
+        var service = new LocalAnalyticsService(_engine.Host, new ManualClock(), new Dictionary<string, string> { ["DisplayBanner"] = "false" });
+        service.SetDefaults(new Dictionary<string, object> { ["DisplayBanner"] = true }, null);
+
+        service.Fetch(TimeSpan.Zero, null);
+        _engine.Host.Step();
+        service.Activate(null);
+
+        Assert.Equal(banner, service.GetValue("DisplayBanner").Text);
+        Assert.Equal(source, service.GetValue("DisplayBanner").Source);
+    }
+}

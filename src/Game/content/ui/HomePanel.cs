@@ -27,7 +27,9 @@ public static class HomePanel
         var size = new Vector2(230f, 84f);
         ButtonConfig.ToPanel(PanelKit.Button(layer, "Exit", "Exit", ButtonStyle.Danger, PanelKit.TopRight, new Vector2(-60f, -50f), size), UIPanels.Exit)
             .WithInterstitial(InterstitialLocation.OnExitButton);
-        ButtonConfig.Action(PanelKit.Button(layer, "MoreApps", "More Apps", ButtonStyle.Secondary, PanelKit.TopRight, new Vector2(-310f, -50f), size), ButtonActions.MoreApps);
+        var moreApps = PanelKit.Button(layer, "MoreApps", "More Apps", ButtonStyle.Secondary, PanelKit.TopRight, new Vector2(-310f, -50f), size);
+        ButtonConfig.Action(moreApps, ButtonActions.MoreApps);
+        moreApps.SceneObject.AddComponent<MoreAppsAvailability>();
         ButtonConfig.Action(PanelKit.Button(layer, "Like", "Like", ButtonStyle.Secondary, PanelKit.TopRight, new Vector2(-560f, -50f), size), ButtonActions.Like);
 
         var side = new Vector2(380f, 96f);
