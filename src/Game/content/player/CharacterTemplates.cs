@@ -15,8 +15,13 @@ namespace Talonfall.Content.Player;
 /// </summary>
 public static class CharacterTemplates
 {
-    /// <summary>The layer of the hunter's own body: cut-scene cameras see it, the hunter's own eyes do not.</summary>
-    public const int BodyLayer = 9;
+    /// <summary>
+    /// The layer of the hunter's own body: cut-scene cameras see it, the hunter's own eyes do not.
+    /// It must differ from every layer the world draws on (dinosaur hit zones carry their body
+    /// parts' renderers), or the first-person camera culls those too. The body has no collider, so
+    /// the layer only decides drawing; shots skip the hunter's colliders by owner, not by layer.
+    /// </summary>
+    public const int BodyLayer = 10;
 
     private sealed record Hunter(string Name, float Walk, float Sprint, float HitPoints, Rgba Jacket, Rgba Trousers, Rgba Hat);
 
