@@ -140,6 +140,12 @@ public static class LocalAppData
     /// <summary>Best times only fall; 0 means no time yet.</summary>
     public static void SaveBestTime(int seconds)
     {
+        // A stored 0 reads as "no best time yet", so a level finished inside its first second
+        // must not write one over a real best.
+        if (seconds <= 0)
+        {
+            return;
+        }
         var key = bestTimeKey + Num(selectedMode) + Num(selectedLevel);
         var best = Store.Load(key, 0);
         if (best == 0 || seconds < best)

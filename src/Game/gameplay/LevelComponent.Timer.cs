@@ -4,8 +4,15 @@ using Talonfall.Engine;
 namespace Talonfall.Gameplay;
 
 // The countdown: one tick per second of unscaled time while the player is in control.
+// The part of a second already counted when play pauses is carried over to the next run of the
+// countdown; otherwise a player who pauses more often than once a second would stop the clock.
 public sealed partial class LevelComponent
 {
+    // Real time at which the running countdown's current second began.
+    private double _tickStartedAt;
+
+    // Seconds already counted toward the next tick when the countdown last paused (0 ≤ x < 1).
+    private float _carriedPhase;
     public void StartTimer()
     {
         if (isTimer)
@@ -17,6 +24,7 @@ public sealed partial class LevelComponent
 
     public void TimerStartSettings()
     {
+        _carriedPhase = 0f;
         if (timerType != TimerType.TaskWiseTimer)
         {
             timeLeft = timerInSeconds;
@@ -46,6 +54,10 @@ public sealed partial class LevelComponent
     {
         if (cancellationTokenSource is not null)
         {
+            if (!cancellationTokenSource.IsCancellationRequested)
+            {
+                _carriedPhase = Math.Clamp((float)(Host.Time.RealSeconds - _tickStartedAt), 0f, 0.999f);
+            }
             cancellationTokenSource.Cancel();
             cancellationTokenSource.Dispose();
         }
@@ -85,7 +97,9 @@ public sealed partial class LevelComponent
             {
                 return;
             }
+            // Starting over from the task's own time starts a whole second too.
             timeLeft = task.taskTimerInSeconds;
+            _carriedPhase = 0f;
         }
         PlayTimerAsync();
     }
@@ -94,16 +108,28 @@ public sealed partial class LevelComponent
 
     public async Routine StartTimerAsync(CancellationToken token)
     {
+        var firstWait = 1f - _carriedPhase;
+        _carriedPhase = 0f;
+        _tickStartedAt = Host.Time.RealSeconds - (1f - firstWait);
         while (!token.IsCancellationRequested)
         {
             // The wait itself is not cut short; a pause is noticed when it ends.
-            await WaitForOneSecond();
+            if (firstWait < 1f)
+            {
+                await WaitRealSeconds(firstWait);
+                firstWait = 1f;
+            }
+            else
+            {
+                await WaitForOneSecond();
+            }
             // The loop's own token is checked too: a pause and a resume within one second leave a
             // live handle behind, and the old loop must not tick alongside the new one.
             if (token.IsCancellationRequested || cancellationTokenSource is null || cancellationTokenSource.IsCancellationRequested)
             {
                 return;
             }
+            _tickStartedAt = Host.Time.RealSeconds;
             timeConsumed += 1;
             if (isMedalByTime)
             {
@@ -131,6 +157,9 @@ public sealed partial class LevelComponent
         }
         GameStateManager.Instance.SetGameState(GameState.Play);
         timeLeft = rewardTimeInSeconds;
+        // The granted time starts with a whole second, whatever was counted before it ran out.
+        PauseTimerAsync();
+        _carriedPhase = 0f;
         PlayTimerAsync();
     }
 }

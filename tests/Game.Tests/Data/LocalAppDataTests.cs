@@ -70,6 +70,9 @@ public sealed class LocalAppDataTests : IDisposable
     [InlineData(90, 95, 90)]
     [InlineData(90, 80, 80)]
     [InlineData(90, 90, 90)]
+    // A level finished inside its first second used to store 0 and so erase the stored best.
+    [InlineData(90, 0, 90)]
+    [InlineData(0, 0, 0)]
     public void Best_times_only_fall_and_zero_means_none(int stored, int offered, int kept)
     {
         LocalAppData.selectedMode = 0;

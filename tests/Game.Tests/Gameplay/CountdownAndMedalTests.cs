@@ -77,6 +77,25 @@ public sealed class CountdownAndMedalTests
         Assert.Equal(8, level.timeConsumed);
     }
 
+    [Fact]
+    public void Pausing_more_often_than_once_a_second_still_lets_the_countdown_run()
+    {
+        // Every pause used to throw away the part-second already counted, so a player pausing
+        // every 0.65 s stopped the countdown for good.
+        using var game = LevelPlay.Start(1, 1);
+        var level = LevelPlay.Level;
+        game.BeginLevel();
+        for (var i = 0; i < 10; i++)
+        {
+            game.Advance(0.65);
+            game.Console("state LevelPaused");
+            game.Advance(0.4);
+            game.Console("state Play");
+        }
+        Assert.Equal(6, level.timeConsumed);
+        Assert.Equal(294, level.timeLeft);
+    }
+
     [Theory]
     [InlineData(new float[] { 20 }, 3, GameState.Play)]
     [InlineData(new float[] { 10, 20 }, 2, GameState.Play)]
