@@ -74,6 +74,8 @@ public sealed partial class LevelComponent : Component
     public int DinoKilled;
     public int DinoHeadShots;
 
+    private bool _levelEndRewardOwed;
+
     /// <summary>Raised after every change of <see cref="currentHealth"/> by damage.</summary>
     public event Action? healthBarUpdate;
 
@@ -144,11 +146,25 @@ public sealed partial class LevelComponent : Component
 
     private async Routine CashAwardRoutine()
     {
+        _levelEndRewardOwed = isLevelEndReward;
         await WaitRealSeconds(1f);
-        if (isLevelEndReward)
+        PayOwedLevelEndReward(showFlight: true);
+    }
+
+    // The reward waits a second so its flight lands on the result panel. A player who presses
+    // Replay or Home inside that second leaves the level (and this wait) behind, but has earned
+    // the coins all the same: they are stored when the level goes, without the flight. (The level
+    // switches itself off once registered, so going means being destroyed, not disabled.)
+    protected override void OnDestroyed() => PayOwedLevelEndReward(showFlight: false);
+
+    private void PayOwedLevelEndReward(bool showFlight)
+    {
+        if (!_levelEndRewardOwed)
         {
-            RewardAnimation.Pay(economyType, rewardAmount);
+            return;
         }
+        _levelEndRewardOwed = false;
+        RewardAnimation.Pay(economyType, rewardAmount, showFlight);
     }
 
     private static void UpdateKillStatus(string text)

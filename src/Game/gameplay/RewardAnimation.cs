@@ -6,11 +6,12 @@ namespace Talonfall.Gameplay;
 
 /// <summary>
 /// Where level and task rewards are paid: the balance is stored at once, then the flying-currency
-/// animation shows it when the animation manager exists. Without one the reward is still stored.
+/// animation shows it when the animation manager exists (and the caller wants it). Without one the
+/// reward is still stored.
 /// </summary>
 public static class RewardAnimation
 {
-    public static void Pay(Economy economy, int amount)
+    public static void Pay(Economy economy, int amount, bool showFlight = true)
     {
         LocalAppData.AddEconomy(economy, amount);
         if (Runtime.IsRunning)
@@ -21,7 +22,7 @@ public static class RewardAnimation
                 trace.Write("reward", $"{economy} {amount}");
             }
         }
-        if (EconomyAnimationManager.InstanceExists)
+        if (showFlight && EconomyAnimationManager.InstanceExists)
         {
             EconomyAnimationManager.Instance.PlayReward(economy, amount);
         }

@@ -65,6 +65,21 @@ public sealed class LevelCompletionTests
         Assert.Equal(250, LocalAppData.GetEconomy(Economy.Coins));
     }
 
+    [Theory]
+    [InlineData("Home")]
+    [InlineData("Restart")]
+    public void Leaving_the_result_panel_inside_the_reward_second_still_stores_the_level_reward(string button)
+    {
+        // Home or Replay pressed within a second of completion used to destroy the waiting reward.
+        using var game = LevelPlay.Start(1, 1).BeginLevel();
+        Complete(game);
+        game.Advance(0.3);
+        game.Click(button);
+        game.Advance(3);
+        Assert.Equal(250, LocalAppData.GetEconomy(Economy.Coins));
+        Assert.Equal(250, game.ReadSave("ECONOMY_Coins", 0));
+    }
+
     [Fact]
     public void A_level_without_a_level_reward_pays_nothing_at_completion()
     {
