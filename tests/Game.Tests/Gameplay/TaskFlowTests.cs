@@ -38,6 +38,29 @@ public sealed class TaskFlowTests
     }
 
     [Fact]
+    public void The_fords_keeper_standing_at_the_trigger_volume_does_not_end_the_last_task_of_the_second_level()
+    {
+        // The ankylosaurus guarding the ford stood inside the volume, so the finale ended by itself
+        // 0.02 s after it began. Dinosaurs no longer touch task volumes.
+        using var game = LevelPlay.Start(1, 2).BeginLevel();
+        game.Advance(4);
+        game.Console("kill");
+        game.AdvanceUntil(GameState.Play, 15);
+        for (var raptor = 0; raptor < 3; raptor++)
+        {
+            game.Advance(1);
+            game.Console("kill");
+        }
+        game.AdvanceUntil(GameState.Play, 15);
+        Assert.Equal(2, LocalAppData.task);
+
+        game.Advance(5);
+        Assert.Equal(GameState.Play, game.State);
+        Assert.Equal(2, LocalAppData.task);
+        Assert.Equal(2, Count(game, GameState.EndingTheTask));
+    }
+
+    [Fact]
     public void Only_the_selected_level_stays_active_with_its_first_task_current_before_and_after_it_starts()
     {
         using var game = LevelPlay.Start(1, 2);

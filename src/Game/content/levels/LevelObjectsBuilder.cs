@@ -77,7 +77,7 @@ internal static class LevelObjectsBuilder
 
     public static SceneObject TriggerVolume(TriggerVolumeDefinition def, LevelPlacer placer)
     {
-        var obj = new SceneObject(def.Id) { Tag = "TaskTrigger" };
+        var obj = new SceneObject(def.Id) { Tag = "TaskTrigger", Layer = TaskTriggerLayer.Index };
         placer.Place(obj, def.At);
         var box = obj.AddComponent<BoxCollider>();
         box.IsTrigger = true;
