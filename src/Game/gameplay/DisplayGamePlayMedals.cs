@@ -1,8 +1,12 @@
+using Talonfall.Data;
 using Talonfall.Engine;
 
 namespace Talonfall.Gameplay;
 
-/// <summary>The HUD medals, refreshed every <see cref="MedalsUpdateTime"/> unscaled seconds.</summary>
+/// <summary>
+/// The HUD medals, refreshed every <see cref="MedalsUpdateTime"/> unscaled seconds; hidden in the
+/// free hunt, which awards none (as the clock hides itself on untimed levels).
+/// </summary>
 public sealed class DisplayGamePlayMedals : Component
 {
     public float MedalsUpdateTime = 1f;
@@ -10,6 +14,11 @@ public sealed class DisplayGamePlayMedals : Component
 
     protected override void OnEnabled()
     {
+        if (GameManager.InstanceExists && LocalAppData.mode == 1)
+        {
+            SceneObject.SetActive(false);
+            return;
+        }
         if (cancellationTokenSource is null || cancellationTokenSource.IsCancellationRequested)
         {
             cancellationTokenSource = new CancellationTokenSource();

@@ -33,6 +33,17 @@ public sealed class HudWidgetTests
         Assert.False(game.Get<GetGameplayTimer>().SceneObject.ActiveSelf);
     }
 
+    [Theory]
+    // The free hunt awards no medals, yet its HUD used to show three stars.
+    [InlineData(2, 1, false)]
+    [InlineData(1, 1, true)]
+    public void The_medals_show_in_campaign_levels_and_hide_in_the_free_hunt(int mode, int level, bool shown)
+    {
+        using var game = LevelPlay.Start(mode, level).BeginLevel();
+        game.Advance(1);
+        Assert.Equal(shown, game.Get<DisplayGamePlayMedals>().SceneObject.ActiveSelf);
+    }
+
     [Fact]
     public void The_kill_counter_shows_kills_of_all_tasks_in_the_campaign()
     {
