@@ -77,6 +77,9 @@ public sealed class InputSystem
 
     public int TouchCount => _touches.Touches.Count;
 
+    /// <summary>Whether the device has reported a real touch (not the mouse standing in for one) since the engine started.</summary>
+    public bool TouchSeen { get; private set; }
+
     public bool GamepadConnected { get; private set; }
 
     /// <summary>Characters typed since the previous frame.</summary>
@@ -255,6 +258,7 @@ public sealed class InputSystem
     {
         _touches.Begin();
         var count = source.TouchCount;
+        TouchSeen |= count > 0;
         for (var i = 0; i < count; i++)
         {
             _touches.Add(source.GetTouch(i));

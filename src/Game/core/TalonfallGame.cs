@@ -55,6 +55,7 @@ public static class TalonfallGame
         Content.UI.GameplaySprites.Register(host);
         GameplayConsole.Register(host);
         Shooter.HunterConsole.Register(host);
+        Player.DeviceSettings.Apply(host);
         var start = options.Start;
         host.Scenes.Catalog.Add(new SceneDefinition(MenuSceneName, 0, scene =>
         {

@@ -141,7 +141,7 @@ public sealed class GameplayControlsTests
         var speed = game.Get<LookSensitivitySlider>().GetComponent<Slider>()!;
         speed.Value = 2f;
         Assert.Equal(2f, LookSettings.Sensitivity);
-        Assert.Equal(2f, game.ReadSave(LookSettings.SensitivityKey, 0f));
+        Assert.Equal(2f, game.Host.Preferences.Load(LookSettings.SensitivityKey, 0f));
         game.Click("InvertLook").Frames(1);
         Assert.True(LookSettings.InvertY);
         Assert.Equal("Invert look: on", game.Get<InvertLookButton>().GetComponent<Button>()!.Label!.Value);

@@ -29,6 +29,15 @@ public sealed class TouchControlSystem : IFrameSystem
 
     public static TouchControlSystem Of(EngineHost host) => host.GetSystem(Create);
 
+    /// <summary>The player chose to see the on-screen controls even without a touch screen.</summary>
+    public bool OnScreenChosen { get; set; }
+
+    /// <summary>
+    /// Whether the on-screen controls are drawn: when chosen, or once a real touch was seen. A
+    /// desktop player with keyboard and mouse never has them over the view.
+    /// </summary>
+    public bool IsDrawn => OnScreenChosen || _host.Input.TouchSeen;
+
     public bool GetButton(string name) => _buttonStates.TryGetValue(name, out var s) && s.Held;
 
     public bool GetButtonDown(string name) => _buttonStates.TryGetValue(name, out var s) && s.Down;

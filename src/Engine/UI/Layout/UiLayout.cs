@@ -8,7 +8,7 @@ internal static class UiLayout
     public static UiFrame Root(Canvas canvas, Vector2 screen)
     {
         var s = canvas.ScaleFactor(screen);
-        return new UiFrame
+        var frame = new UiFrame
         {
             LocalRect = new Rect(0f, 0f, screen.X / s, screen.Y / s),
             LocalToScreen = new Matrix3x2(s, 0f, 0f, -s, 0f, screen.Y),
@@ -17,6 +17,14 @@ internal static class UiLayout
             Interactable = true,
             BlocksRaycasts = true,
         };
+        // A canvas can fade and gate its whole tree from its own object too.
+        if (canvas.SceneObject.GetComponent<CanvasGroup>() is { IsActiveAndEnabled: true } group)
+        {
+            frame.Alpha = Math.Clamp(group.Alpha, 0f, 1f);
+            frame.Interactable = group.Interactable;
+            frame.BlocksRaycasts = group.BlocksRaycasts;
+        }
+        return frame;
     }
 
     /// <summary>The frame of <paramref name="obj"/> inside <paramref name="parent"/>; objects without a layout fill their parent.</summary>

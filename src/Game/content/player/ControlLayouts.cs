@@ -107,6 +107,7 @@ public static class ControlLayouts
         var root = parent.CreateChild("Controls");
         root.AddComponent<Canvas>().SortOrder = CanvasSortOrder;
         root.AddComponent<RectLayout>().Stretch();
+        root.AddComponent<TouchControlsDrawing>();
         var variants = new SceneObject[6];
         for (var i = 0; i < variants.Length; i++)
         {

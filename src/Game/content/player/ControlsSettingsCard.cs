@@ -37,10 +37,13 @@ public static class ControlsSettingsCard
         }
         var speed = PanelKit.Slider(card, "LookSpeed", "Mouse", PanelKit.Center, new Vector2(0f, -200f), 820f);
         speed.SceneObject.AddComponent<LookSensitivitySlider>();
-        var invert = PanelKit.Button(card, "InvertLook", "Invert look: off", ButtonStyle.Secondary, PanelKit.Center, new Vector2(-200f, -300f), new Vector2(380f, 80f));
+        var invert = PanelKit.Button(card, "InvertLook", "Invert look: off", ButtonStyle.Secondary, PanelKit.Center, new Vector2(-320f, -300f), new Vector2(300f, 80f));
         invert.SceneObject.AddComponent<InvertLookButton>();
         ButtonConfig.ClickSound(invert);
-        var done = PanelKit.Button(card, "ControlsDone", "Done", ButtonStyle.Accent, PanelKit.Center, new Vector2(220f, -300f), new Vector2(300f, 80f));
+        var onScreen = PanelKit.Button(card, "OnScreenControls", "On-screen controls: off", ButtonStyle.Secondary, PanelKit.Center, new Vector2(0f, -300f), new Vector2(320f, 80f));
+        onScreen.SceneObject.AddComponent<SettingToggleButton>().Setting = DeviceSettings.OnScreenControls;
+        ButtonConfig.ClickSound(onScreen);
+        var done = PanelKit.Button(card, "ControlsDone", "Done", ButtonStyle.Accent, PanelKit.Center, new Vector2(320f, -300f), new Vector2(300f, 80f));
         done.OnClick.AddListener(() => page.SetActive(false));
         ButtonConfig.ClickSound(done);
         page.SetActive(false);

@@ -1,0 +1,51 @@
+using Talonfall.Engine;
+using Talonfall.Engine.Kits.TouchControls;
+
+namespace Talonfall.Player;
+
+/// <summary>
+/// The settings that belong to this machine and its player's hands and eyes rather than to the
+/// game's progress: controls, display, sound and accessibility. They live in the preferences store,
+/// so Delete Data (which empties the save file) leaves them as they are.
+/// </summary>
+public static class DeviceSettings
+{
+    // Controls
+    public static readonly BoolSetting OnScreenControls = new("SETTINGS_ONSCREEN_CONTROLS", "On-screen controls", false);
+    public static readonly FloatSetting MouseSensitivity = new("LOOK_SENSITIVITY_", "Mouse sensitivity", 0.2f, 3f, 1f, "{0:0.00}", 0.05f);
+    public static readonly BoolSetting InvertLook = new("LOOK_INVERT_Y_", "Invert look", false);
+    public static readonly FloatSetting AimSensitivity = new("SETTINGS_AIM_SENSITIVITY", "Aim sensitivity", 0.2f, 2f, 0.7f, "{0:0.00}", 0.05f);
+    public static readonly FloatSetting GamepadLookSensitivity = new("SETTINGS_PAD_LOOK", "Gamepad look", 0.2f, 3f, 1f, "{0:0.00}", 0.05f);
+    public static readonly FloatSetting FieldOfView = new("SETTINGS_FOV", "Field of view", 60f, 110f, 75f, "{0:0}°", 1f);
+
+    // Accessibility
+    public static readonly FloatSetting CaptionSize = new("SETTINGS_CAPTION_SIZE", "Caption size", 0.8f, 1.6f, 1f, "{0:0.0}×", 0.1f);
+    public static readonly BoolSetting HeadBob = new("SETTINGS_HEAD_BOB", "Head bob", true);
+    public static readonly BoolSetting CameraShake = new("SETTINGS_CAMERA_SHAKE", "Camera shake", true);
+    public static readonly BoolSetting HitMarker = new("SETTINGS_HIT_MARKER", "Hit marker", true);
+    public static readonly BoolSetting DamageDirection = new("SETTINGS_DAMAGE_DIRECTION", "Damage direction", true);
+
+    // Sound
+    public static readonly FloatSetting MasterVolume = new("SETTINGS_MASTER_VOLUME", "Master volume", 0f, 1f, 1f, "{0:P0}", 0.05f);
+    public static readonly BoolSetting MuteOnFocusLoss = new("SETTINGS_MUTE_UNFOCUSED", "Mute when in background", true);
+
+    // Display
+    public static readonly FloatSetting UiScale = new("SETTINGS_UI_SCALE", "UI scale", 0.8f, 1.2f, 1f, "{0:P0}", 0.05f);
+
+    static DeviceSettings()
+    {
+        OnScreenControls.Changed += static v =>
+        {
+            if (Runtime.IsRunning)
+            {
+                TouchControlSystem.Of(Runtime.Host).OnScreenChosen = v;
+            }
+        };
+    }
+
+    /// <summary>Hands the stored choices to the engine parts that follow them; called once the game boots.</summary>
+    public static void Apply(EngineHost host)
+    {
+        TouchControlSystem.Of(host).OnScreenChosen = OnScreenControls.Value;
+    }
+}
