@@ -44,6 +44,7 @@ public sealed class EngineHost : IDisposable
             Log.AddSink(_fileSink);
         }
         Random = new RandomSource(options.Seed);
+        Calendar = new CalendarClock(options.LocalTime);
         SaveFile = new SaveFile(Path.Combine(DataDirectory, "save.json"), Log);
         Preferences = new PreferencesStore(Path.Combine(DataDirectory, "preferences.json"), Log);
         Scenes = new SceneManager(this);
@@ -63,6 +64,9 @@ public sealed class EngineHost : IDisposable
     public EngineLog Log { get; }
 
     public RandomSource Random { get; }
+
+    /// <summary>The local date and time of the game's calendar (not of its frames).</summary>
+    public CalendarClock Calendar { get; }
 
     public string DataDirectory { get; }
 

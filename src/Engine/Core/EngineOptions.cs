@@ -14,6 +14,9 @@ public sealed class EngineOptions
 
     public int Seed { get; init; } = 1;
 
+    /// <summary>The calendar's source of local date and time; null means the machine's own clock.</summary>
+    public Func<DateTime>? LocalTime { get; init; }
+
     /// <summary>Write a log file in the data folder.</summary>
     public bool LogToFile { get; init; } = true;
 

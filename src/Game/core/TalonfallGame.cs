@@ -51,6 +51,7 @@ public static class TalonfallGame
         host.Services.Set(inspector);
         RegisterTraceAndConsole(host, inspector);
         Economics.EconomyConsoleCommand.Register(host);
+        CalendarClock.RegisterConsole(host);
         Gameplay.CutSceneSetup.Install();
         Content.UI.GameplaySprites.Register(host);
         GameplayConsole.Register(host);

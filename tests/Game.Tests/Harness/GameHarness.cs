@@ -16,6 +16,9 @@ public sealed class GameHarness : IDisposable
 {
     public const double Step = 1.0 / 60.0;
 
+    /// <summary>Where the game's calendar stands in every harness run until a test moves it (a fixed moment, so daily timers are exact).</summary>
+    public static readonly DateTime CalendarStart = new(2026, 3, 14, 10, 0, 0, DateTimeKind.Local);
+
     private bool _ownsDataDirectory;
     private bool _disposed;
 
@@ -44,6 +47,7 @@ public sealed class GameHarness : IDisposable
             LogToConsole = false,
             LogToFile = false,
             Seed = 1,
+            LocalTime = static () => CalendarStart,
         });
         Log = new MemoryLogSink();
         Host.Log.AddSink(Log);

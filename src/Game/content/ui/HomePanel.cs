@@ -36,7 +36,9 @@ public static class HomePanel
         ButtonConfig.ToPanel(PanelKit.Button(layer, "Settings", "Settings", ButtonStyle.Secondary, PanelKit.BottomLeft, new Vector2(70f, 70f), side), UIPanels.Settings)
             .WithInterstitial(InterstitialLocation.OnSettingsButton);
         ButtonConfig.ToPanel(PanelKit.Button(layer, "Shop", "Shop", ButtonStyle.Secondary, PanelKit.BottomLeft, new Vector2(70f, 190f), side), UIPanels.Shop);
-        ButtonConfig.ToPanel(PanelKit.Button(layer, "DailyReward", "Daily Reward", ButtonStyle.Primary, PanelKit.BottomLeft, new Vector2(70f, 310f), side), UIPanels.DailyReward);
+        var daily = PanelKit.Button(layer, "DailyReward", "Daily Reward", ButtonStyle.Primary, PanelKit.BottomLeft, new Vector2(70f, 310f), side);
+        ButtonConfig.ToPanel(daily, UIPanels.DailyReward);
+        RewardBadge(daily.SceneObject);
         ButtonConfig.ToPanel(PanelKit.Button(layer, "Store", "Free Coins", ButtonStyle.Primary, PanelKit.BottomLeft, new Vector2(70f, 430f), side), UIPanels.Store);
         MenuChrome.Balances(layer, all: true, y: -160f);
 
@@ -45,5 +47,22 @@ public static class HomePanel
 
         PanelKit.Animate(root, layer);
         return root;
+    }
+
+    /// <summary>Beside the daily reward button: the countdown to the next reward, then "CLAIM NOW!" with a nudge.</summary>
+    private static void RewardBadge(SceneObject button)
+    {
+        var chip = PanelKit.Element(button, "RewardBadge", new Vector2(1f, 0.5f), new Vector2(250f, 0f), new Vector2(230f, 64f)).SceneObject;
+        var back = chip.AddComponent<Engine.UI.Image>();
+        back.Color = new Rgba(12, 22, 22, 215);
+        back.CornerRadius = 32f;
+        back.OutlineWidth = 3f;
+        back.OutlineColor = Palette.CardRim;
+        back.RaycastTarget = false;
+        var label = PanelKit.Label(chip, "RewardStatus", "", 34f, Palette.Accent, PanelKit.Center, Vector2.Zero, new Vector2(220f, 56f), bold: true);
+        label.Wrap = false;
+        label.SceneObject.AddComponent<Economics.RewardStatusText>();
+        // Switched on by the label once the reward is due.
+        MenuMotion.Add(label.SceneObject, MenuMotion.Nudge).Enabled = false;
     }
 }

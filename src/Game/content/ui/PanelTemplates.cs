@@ -29,6 +29,7 @@ public static class PanelTemplates
         ["AssetSelection"] = new BuilderTemplate("AssetSelection", AssetSelectionPanel.Build),
         ["Shop"] = new BuilderTemplate("Shop", ShopPanel.Build),
         ["Store"] = new BuilderTemplate("Store", StorePanel.Build),
+        ["DailyReward"] = new BuilderTemplate("DailyReward", DailyRewardPanel.Build),
     };
 
     public static IEnumerable<string> Names => Templates.Keys;
