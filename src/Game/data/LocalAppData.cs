@@ -173,8 +173,8 @@ public static class LocalAppData
     /// <summary>The stored claim time, or the minimum date-time so any comparison finds the last claim long past.</summary>
     public static string GetLastRewardedTime()
         => Store.HasKey(lastRewardTimeClaimedKey)
-            ? Store.Load(lastRewardTimeClaimedKey, RewardTime.ToText(DateTime.MinValue))
-            : RewardTime.ToText(DateTime.MinValue);
+            ? Store.Load(lastRewardTimeClaimedKey, RewardTime.MinimumText)
+            : RewardTime.MinimumText;
 
     // ---- assets ----
 

@@ -25,14 +25,20 @@ public sealed class RewardStatusText : Component
         statusBool = true;
         RemText = GetComponent<Text>();
         _countdown.Clear();
+        // Right from the first drawn frame, not one frame late.
+        Refresh();
     }
 
     protected override void OnFrame()
     {
-        if (!statusBool)
+        if (statusBool)
         {
-            return;
+            Refresh();
         }
+    }
+
+    private void Refresh()
+    {
         var elapsed = RewardTime.Elapsed();
         if (RewardTime.IsDue(elapsed, rewardIntervalHours))
         {

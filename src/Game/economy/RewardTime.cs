@@ -20,6 +20,9 @@ public static class RewardTime
 {
     public const string Format = "yyyy-MM-dd'T'HH:mm:ss.fffffff";
 
+    /// <summary>The earliest date and time as stored text: what "never claimed" reads as.</summary>
+    public static readonly string MinimumText = ToText(DateTime.MinValue);
+
     // The labels read the time every frame; a damaged value is reported once, not sixty times a second.
     private static string? _reported;
 

@@ -21,7 +21,9 @@ public sealed class MenuAllocationTests
         // Hover a button so its look and motion are part of the idle frame.
         var pointer = screen == GameState.MainMenu ? game.ScreenCentreOf("Play") : new System.Numerics.Vector2(960f, 700f);
         ui.SetPointer(UiSystem.MousePointerId, pointer, down: false);
-        for (var i = 0; i < 120; i++)
+        // Long enough for a loading screen to hand back to the home screen and for the home screen's
+        // entrance and attention animations to have started: what is measured is the idle screen.
+        for (var i = 0; i < 240; i++)
         {
             game.Host.Step();
             renderer.Build(1920, 1080);

@@ -12,6 +12,16 @@ namespace Talonfall.Content.UI;
 /// </summary>
 public static class HomePanel
 {
+    private static readonly CustomAnimation Pulse = new()
+    {
+        AnimType = CustomAnimationType.LocalScale,
+        AnimDirection = new Vector3(0.12f, 0.12f, 0f),
+        AnimSpeed = 2.5f,
+        AnimStyle = Ease.InOutSine,
+        LoopType = LoopType.Yoyo,
+        IsLoop = true,
+    };
+
     public static SceneObject Build()
     {
         var root = PanelKit.Screen("Home");
@@ -62,7 +72,7 @@ public static class HomePanel
         var label = PanelKit.Label(chip, "RewardStatus", "", 34f, Palette.Accent, PanelKit.Center, Vector2.Zero, new Vector2(220f, 56f), bold: true);
         label.Wrap = false;
         label.SceneObject.AddComponent<Economics.RewardStatusText>();
-        // Switched on by the label once the reward is due.
-        MenuMotion.Add(label.SceneObject, MenuMotion.Nudge).Enabled = false;
+        // Switched on by the label once the reward is due: one endless swell, so an idle home screen allocates nothing.
+        MenuMotion.Add(label.SceneObject, Pulse).Enabled = false;
     }
 }
