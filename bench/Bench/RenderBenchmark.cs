@@ -37,7 +37,7 @@ internal sealed class RenderBenchmark : IBenchmark
         RaylibWindow window;
         try
         {
-            window = RaylibWindow.Open(new WindowSettings { VSync = false, Audio = false, Resizable = false, Antialiasing = false });
+            window = RaylibWindow.Open(new WindowSettings { VSync = false, Audio = false, Resizable = false, Multisampling = MultisamplingMode.Off });
         }
         catch (NoDisplayException e)
         {

@@ -32,6 +32,7 @@ internal static class AppMain
                     Fullscreen = options.Fullscreen,
                     VSync = options.Vsync,
                     FpsCap = options.Fps,
+                    Multisampling = Enum.Parse<MultisamplingMode>(options.Multisampling, ignoreCase: true),
                 });
             }
             catch (NoDisplayException e)
@@ -62,6 +63,10 @@ internal static class AppMain
             PlatformServices.Install(host, options);
             // The window plugs in its keyboard and mouse first; scripted input then lies over them.
             window?.Attach(host);
+            if (window is not null)
+            {
+                host.Log.Info($"Renderer: {RaylibWindow.Renderer ?? "unknown"}; multisampling {(RaylibWindow.Multisampled ? "on" : "off")}");
+            }
             var script = commands is null ? null : new ScriptRunner(commands);
             if (script is not null)
             {

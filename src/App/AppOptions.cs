@@ -22,6 +22,7 @@ internal sealed class AppOptions
         new("--fullscreen", null, "start in borderless fullscreen (F11 toggles)", (o, _) => o.Fullscreen = true),
         new("--vsync", "on|off", "wait for the display's refresh (default on)", (o, v) => o.Vsync = OnOff(v[0], "--vsync")),
         new("--fps", "N", "cap the frame rate at N (0: no cap beyond vsync; default 0)", (o, v) => o.Fps = (int)Whole(v[0], "--fps", min: 0, max: 1000)),
+        new("--msaa", "auto|on|off", "four-sample multisampling (default auto: on unless the renderer is software)", (o, v) => o.Multisampling = OneOf(v[0], "--msaa", "auto", "on", "off")),
         new("--script", "FILE", "run the commands of FILE (see README: Scripts and trace)", (o, v) => o.ScriptFile = v[0]),
         new("--trace", null, "print one line per game event on standard output", (o, _) => o.Trace = true),
         new("--screenshot", "FILE", "save a PNG of the last frame (window only)", (o, v) => o.ScreenshotFile = v[0]),
@@ -56,6 +57,9 @@ internal sealed class AppOptions
     public bool Vsync { get; private set; } = true;
 
     public int Fps { get; private set; }
+
+    /// <summary>"auto", "on" or "off".</summary>
+    public string Multisampling { get; private set; } = "auto";
 
     public string? ScriptFile { get; private set; }
 

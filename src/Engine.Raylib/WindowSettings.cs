@@ -19,8 +19,8 @@ public sealed record WindowSettings
 
     public bool Resizable { get; init; } = true;
 
-    /// <summary>Four-sample multisampling, so the low-poly edges do not stair-step.</summary>
-    public bool Antialiasing { get; init; } = true;
+    /// <summary>Four-sample multisampling, so the low-poly edges do not stair-step; by default only on a graphics card.</summary>
+    public MultisamplingMode Multisampling { get; init; } = MultisamplingMode.Auto;
 
     /// <summary>Open the audio device (off for benchmarks).</summary>
     public bool Audio { get; init; } = true;

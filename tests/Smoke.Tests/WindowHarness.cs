@@ -32,7 +32,7 @@ public static class WindowHarness
         RaylibWindow window;
         try
         {
-            window = RaylibWindow.Open(new WindowSettings { Audio = false, VSync = false, Antialiasing = false });
+            window = RaylibWindow.Open(new WindowSettings { Audio = false, VSync = false, Multisampling = MultisamplingMode.Off });
         }
         catch (NoDisplayException e)
         {
