@@ -54,6 +54,9 @@ internal static class AppMain
                 ConfigDirectory = options.ConfigDirectory,
                 Seed = options.Seed,
             });
+            // Every sound is made from code; making them all off the main loop from the first frame
+            // on keeps the first music of the menu and of a level from stalling a frame.
+            _ = host.Audio.Library.PreloadInBackground();
             // Booting the engine resets the process-wide crash hook, so it is set after.
             crashes.ReportUncaughtExceptions(asFatal: true);
             if (options.Trace)

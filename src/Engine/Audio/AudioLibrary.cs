@@ -40,11 +40,32 @@ public sealed class AudioLibrary
     public AudioClip? Find(string? name) => name is not null && SoundSynth.Has(name) ? Get(name) : null;
 
     /// <summary>
-    /// Makes every clip on a worker thread (making a clip touches no shared state), so that music
-    /// asked for later on the main loop is already there instead of stalling a frame. A request for
-    /// a clip still being made waits for that one clip.
+    /// Makes every clip on worker threads (making a clip touches no shared state), so that music
+    /// asked for later on the main loop is already there instead of stalling a frame. The music
+    /// goes first, since one track takes a few hundred milliseconds to make; the clips are spread
+    /// over all but one of the processor's cores. A request for a clip still being made waits for
+    /// that one clip, once.
     /// </summary>
-    public Task PreloadInBackground(bool includeMusic = true) => Task.Run(() => Preload(includeMusic));
+    public Task PreloadInBackground(bool includeMusic = true)
+    {
+        var names = new List<string>(SoundSynth.Names.Count);
+        foreach (var name in SoundSynth.Names)
+        {
+            if (includeMusic && SoundSynth.IsMusic(name))
+            {
+                names.Add(name);
+            }
+        }
+        foreach (var name in SoundSynth.Names)
+        {
+            if (!SoundSynth.IsMusic(name))
+            {
+                names.Add(name);
+            }
+        }
+        var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount - 1) };
+        return Task.Run(() => Parallel.ForEach(names, options, name => Get(name)));
+    }
 
     /// <summary>Makes every effect now (and the music too when asked), so the first shot of a level does not stall.</summary>
     public void Preload(bool includeMusic = false)
