@@ -10,14 +10,25 @@ internal static class AppMain
 
     public const int ExitBadContent = 5;
 
+    public const int ExitBadCommandLine = 2;
+
     public static int Run(AppOptions options)
     {
+        var dataDirectory = ResolveFolder(options.DataDirectory) ?? EngineOptions.DefaultDataDirectory();
+        var configDirectory = ResolveFolder(options.ConfigDirectory);
+        // One game per data folder: a second copy would rewrite the save under the first one.
+        using var folderLock = DataFolderLock.TryAcquire(dataDirectory, out var lockError);
+        if (folderLock is null)
+        {
+            Console.Error.WriteLine($"talonfall: {lockError}");
+            return ExitBadCommandLine;
+        }
         List<ScriptCommand>? commands = null;
         if (options.ScriptFile is { } scriptFile)
         {
             if (!TryReadScript(scriptFile, out commands))
             {
-                return 2;
+                return ExitBadCommandLine;
             }
         }
         RaylibWindow? window = null;
@@ -42,7 +53,6 @@ internal static class AppMain
             }
         }
 
-        var dataDirectory = options.DataDirectory ?? EngineOptions.DefaultDataDirectory();
         var crashes = new CrashReporter(Path.Combine(dataDirectory, "crash.log"));
         EngineHost? host = null;
         try
@@ -51,7 +61,7 @@ internal static class AppMain
             {
                 Clock = window is null ? new FixedStepClock(options.FixedStep) : new WindowClock(),
                 DataDirectory = dataDirectory,
-                ConfigDirectory = options.ConfigDirectory,
+                ConfigDirectory = configDirectory,
                 Seed = options.Seed,
             });
             // Every sound is made from code; making them all off the main loop from the first frame
@@ -77,6 +87,8 @@ internal static class AppMain
                 host.AddSystem(script);
             }
             GameBoot.Boot(host, options);
+            SayResolvedFolder(options.DataDirectory, dataDirectory, "data");
+            SayResolvedFolder(options.ConfigDirectory, configDirectory, "config");
             DevConsoleOverlay.Of(host);
             var control = new RunControl(host, options, script);
             if (window is null)
@@ -91,6 +103,11 @@ internal static class AppMain
                 window.Run(host, control.ShouldContinue);
             }
             return control.Finish(options.ScriptFile ?? "");
+        }
+        catch (Talonfall.Core.LaunchOptionException e) when (options.Start is { } start)
+        {
+            Console.Error.WriteLine($"talonfall: --start {start.Mode} {start.Level}: {e.Message}");
+            return ExitBadCommandLine;
         }
         catch (Talonfall.Content.ContentException e)
         {
@@ -112,13 +129,25 @@ internal static class AppMain
         }
     }
 
+    /// <summary>A folder given on the command line as a full path, so the run and its messages name one place.</summary>
+    private static string? ResolveFolder(string? given) => given is null ? null : Path.GetFullPath(given);
+
+    // Said once the run has started, so a refused command line still answers with one line.
+    private static void SayResolvedFolder(string? given, string? full, string what)
+    {
+        if (given is not null && !Path.IsPathRooted(given))
+        {
+            Console.Error.WriteLine($"talonfall: {what} folder {full}");
+        }
+    }
+
     private static bool TryReadScript(string file, out List<ScriptCommand>? commands)
     {
         commands = null;
         string text;
         try
         {
-            text = File.ReadAllText(file);
+            text = SafeFile.ReadAllText(file, SafeFile.ContentLimitBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

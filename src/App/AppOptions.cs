@@ -14,7 +14,7 @@ internal sealed class AppOptions
         new("--headless", null, "no window: fixed-step clock, null audio", (o, _) => o.Headless = true),
         new("--frames", "N", "stop after N frames", (o, v) => o.Frames = Whole(v[0], "--frames", min: 0)),
         new("--seconds", "S", "stop after S seconds of real time (simulated when headless)", (o, v) => o.Seconds = Number(v[0], "--seconds", positive: true)),
-        new("--fixed-step", "S", "frame length when headless (default 1/60)", (o, v) => o.FixedStep = Number(v[0], "--fixed-step", positive: true)),
+        new("--fixed-step", "S", $"frame length when headless, {MinFixedStep} to {MaxFixedStep} (default 1/60)", (o, v) => o.FixedStep = Step(v[0])),
         new("--data-dir", "DIR", "saves, preferences, logs, analytics, crash.log (default $XDG_DATA_HOME/talonfall)", (o, v) => o.DataDirectory = v[0]),
         new("--config-dir", "DIR", "remote-config.json, ads.json (default $XDG_CONFIG_HOME/talonfall)", (o, v) => o.ConfigDirectory = v[0]),
         new("--seed", "N", "seed of the game's random numbers (default 1)", (o, v) => o.Seed = (int)Whole(v[0], "--seed", min: int.MinValue, max: int.MaxValue)),
@@ -27,10 +27,16 @@ internal sealed class AppOptions
         new("--trace", null, "print one line per game event on standard output", (o, _) => o.Trace = true),
         new("--screenshot", "FILE", "save a PNG of the last frame (window only)", (o, v) => o.ScreenshotFile = v[0]),
         new("--screenshot-at", "S", "take the --screenshot at S seconds of real time instead", (o, v) => o.ScreenshotAt = Number(v[0], "--screenshot-at", positive: false)),
-        new("--start", "MODE LEVEL", "testing start: straight into the level (both counted from 1) past the menus", (o, v) => o.Start = ((int)Whole(v[0], "--start MODE", min: 1, max: 2), (int)Whole(v[1], "--start LEVEL", min: 1, max: 999))),
+        new("--start", "MODE LEVEL", "testing start: straight into the level (both counted from 1) past the menus", (o, v) => o.Start = ((int)Whole(v[0], "--start MODE", min: 1, max: int.MaxValue), (int)Whole(v[1], "--start LEVEL", min: 1, max: int.MaxValue))),
         new("--autoplay", null, "the built-in player clicks past the briefing and hunts through the normal input", (o, _) => o.Autoplay = true),
         new("--ads", "always|never|random", "whether the local ads service has an ad to show (default: ads.json, else always)", (o, v) => o.Ads = Enum.Parse<AdFill>(OneOf(v[0], "--ads", "always", "never", "random"), ignoreCase: true)),
     ];
+
+    /// <summary>The shortest frame a headless run takes: below it an hour of play is billions of frames.</summary>
+    public const double MinFixedStep = 0.0001;
+
+    /// <summary>The longest frame: physics and timers step in frames no longer than this.</summary>
+    public const double MaxFixedStep = 0.1;
 
     public bool Help { get; private set; }
 
@@ -139,13 +145,18 @@ internal sealed class AppOptions
                 {
                     values[v] = inlineValue;
                 }
-                else if (i + 1 < args.Length)
+                else if (i + 1 < args.Length && !LooksLikeOption(args[i + 1]))
                 {
                     values[v] = args[++i];
                 }
                 else
                 {
                     error = $"{name} needs {(values.Length == 1 ? "a value" : $"{values.Length} values")}: {name} {option.Value}";
+                    return options;
+                }
+                if (values[v].Length == 0 || (values[v][0] == '-' && !IsNumber(values[v])))
+                {
+                    error = $"{name} wants {option.Value}, not '{values[v]}'";
                     return options;
                 }
             }
@@ -162,13 +173,27 @@ internal sealed class AppOptions
         return options;
     }
 
+    // "--start 1 --headless" must not take "--headless" for the level; a negative number is a value.
+    private static bool LooksLikeOption(string arg) => arg.StartsWith("--", StringComparison.Ordinal) || (arg == "-h");
+
+    private static bool IsNumber(string text) => double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out _);
+
+    private static double Step(string text)
+    {
+        if (!double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) || !(value >= MinFixedStep && value <= MaxFixedStep))
+        {
+            throw new FormatException($"--fixed-step wants seconds from {MinFixedStep.ToString(CultureInfo.InvariantCulture)} to {MaxFixedStep.ToString(CultureInfo.InvariantCulture)}, not '{text}'");
+        }
+        return value;
+    }
+
     private static string Signature(AppOption option) => option.Value is null ? option.Name : $"{option.Name} {option.Value}";
 
     private static long Whole(string text, string name, long min, long max = long.MaxValue)
     {
         if (!long.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value) || value < min || value > max)
         {
-            throw new FormatException(max == long.MaxValue
+            throw new FormatException(max >= int.MaxValue
                 ? $"{name} wants a whole number of at least {min}, not '{text}'"
                 : $"{name} wants a whole number from {min} to {max}, not '{text}'");
         }

@@ -19,7 +19,20 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--headless --window 12x", 2, "talonfall: --window wants WIDTHxHEIGHT")]
     [InlineData("--headless --vsync maybe", 2, "talonfall: --vsync wants on or off, not 'maybe'")]
     [InlineData("--headless --seconds", 2, "talonfall: --seconds needs a value: --seconds S")]
-    [InlineData("--headless --start 3 1", 2, "talonfall: --start MODE wants a whole number from 1 to 2, not '3'")]
+    [InlineData("--headless --start 3 1", 2, "talonfall: --start 3 1: there is no mode 3; the content has modes 1 to 2")]
+    // Regression: these sat on the objective screen for ever.
+    [InlineData("--headless --start 1 4", 2, "talonfall: --start 1 4: mode 1 has no level 4; its levels are 1 to 3")]
+    [InlineData("--headless --start 1 999", 2, "talonfall: --start 1 999: mode 1 has no level 999")]
+    [InlineData("--headless --start 2 2", 2, "talonfall: --start 2 2: mode 2 has no level 2; its only level is 1")]
+    [InlineData("--headless --start 0 1", 2, "talonfall: --start MODE wants a whole number of at least 1, not '0'")]
+    // Regression: 1e-7 never ended, and steps above 0.1 s were silently clamped.
+    [InlineData("--headless --fixed-step 1e-7", 2, "talonfall: --fixed-step wants seconds from 0.0001 to 0.1, not '1e-7'")]
+    [InlineData("--headless --fixed-step 0.25", 2, "talonfall: --fixed-step wants seconds from 0.0001 to 0.1, not '0.25'")]
+    // Regression: an option was taken as the value of the one before it.
+    [InlineData("--seconds --headless", 2, "talonfall: --seconds needs a value: --seconds S")]
+    [InlineData("--headless --screenshot -x", 2, "talonfall: --screenshot wants FILE, not '-x'")]
+    [InlineData("--headless --config-dir=", 2, "talonfall: --config-dir wants DIR, not ''")]
+    [InlineData("--headless --script /dev/zero", 2, "talonfall: cannot read script /dev/zero: /dev/zero is not a regular file")]
     public void Options_are_accepted_or_refused_with_a_one_line_error(string args, int exitCode, string output)
     {
         var (code, stdout, stderr) = Run(args);
@@ -108,6 +121,61 @@ public sealed class CommandLineTests : IDisposable
         Assert.Equal(1, Saved("LEVEL_UNLOCKED_0"));
         Assert.Equal(3, Saved("RANK_OF_00"));
         Assert.InRange(Saved("BEST_TIME_OF_00"), 3, 7);
+    }
+
+    [Fact]
+    public void A_second_copy_on_the_same_data_folder_says_so_and_exits_2()
+    {
+        var data = Path.Combine(_dir, "data");
+        Directory.CreateDirectory(data);
+        // The lock is an exclusive open of the lock file, as a running copy holds it.
+        using var running = new FileStream(Path.Combine(data, "talonfall.lock"), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+
+        var (code, _, stderr) = Run("--headless --frames 10");
+
+        Assert.Equal(2, code);
+        Assert.Equal($"talonfall: the game is already running with the data folder {data}", stderr.Trim());
+    }
+
+    [Fact]
+    public void A_data_folder_that_is_a_file_is_refused_with_one_line()
+    {
+        File.WriteAllText(Path.Combine(_dir, "data"), "not a folder");
+
+        var (code, _, stderr) = Run("--headless --frames 10");
+
+        Assert.Equal(2, code);
+        Assert.StartsWith($"talonfall: the data folder {Path.Combine(_dir, "data")} cannot be used", stderr.Trim());
+        Assert.DoesNotContain('\n', stderr.Trim());
+    }
+
+    [Fact]
+    public void Saves_linked_to_a_device_and_config_files_that_are_pipes_neither_hang_nor_exhaust_the_start()
+    {
+        // Regression: a link to /dev/zero ran the process out of memory; a pipe hung before the first frame.
+        var data = Path.Combine(_dir, "data");
+        var config = Path.Combine(_dir, "config");
+        Directory.CreateDirectory(data);
+        Directory.CreateDirectory(config);
+        File.CreateSymbolicLink(Path.Combine(data, "save.json"), "/dev/zero");
+        File.CreateSymbolicLink(Path.Combine(data, "preferences.json"), "/dev/zero");
+        Mkfifo(Path.Combine(config, "ads.json"));
+        Mkfifo(Path.Combine(config, "remote-config.json"));
+
+        var (code, _, stderr) = Run($"--headless --frames 120 --config-dir {config}");
+
+        Assert.Equal(0, code);
+        Assert.Contains("save.json could not be read", stderr);
+        Assert.Contains("ads.json is not a regular file", stderr);
+        Assert.Contains("remote-config.json is not a regular file", stderr);
+        Assert.Single(Directory.GetFileSystemEntries(data, "save.json.unreadable-*"));
+    }
+
+    private static void Mkfifo(string path)
+    {
+        using var process = Process.Start("mkfifo", [path])!;
+        process.WaitForExit();
+        Assert.Equal(0, process.ExitCode);
     }
 
     private (int Code, string Stdout, string Stderr) Run(string args)

@@ -38,6 +38,7 @@ public sealed class EngineHost : IDisposable
         }
         DataDirectory = options.DataDirectory ?? EngineOptions.DefaultDataDirectory();
         ConfigDirectory = options.ConfigDirectory ?? EngineOptions.DefaultConfigDirectory();
+        TryCreateDataFolder(DataDirectory);
         if (options.LogToFile)
         {
             _fileSink = new FileLogSink(Path.Combine(DataDirectory, "talonfall.log"));
@@ -209,6 +210,19 @@ public sealed class EngineHost : IDisposable
             InFrame = false;
         }
         FrameEnded?.Invoke();
+    }
+
+    // Private to the user: the folder holds the messaging token and the player's progress. A folder
+    // that cannot be made is reported by the first write that needs it.
+    private static void TryCreateDataFolder(string path)
+    {
+        try
+        {
+            SafeFile.CreateFolder(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+        }
     }
 
     public void Dispose()

@@ -12,8 +12,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
     {
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-            _writer = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite))
+            _writer = new StreamWriter(SafeFile.OpenAppend(path))
             {
                 AutoFlush = true,
             };

@@ -51,8 +51,7 @@ public sealed class AnalyticsEventLog
         _buffer.WriteByte((byte)'\n');
         try
         {
-            Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
-            using var file = new FileStream(Path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+            using var file = SafeFile.OpenAppend(Path);
             file.Write(_buffer.GetBuffer(), 0, (int)_buffer.Length);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -69,8 +69,9 @@ public sealed class CrashReporter
         {
             try
             {
-                Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
-                File.AppendAllText(Path, sb.ToString());
+                using var file = SafeFile.OpenAppend(Path);
+                var bytes = Encoding.UTF8.GetBytes(sb.ToString());
+                file.Write(bytes, 0, bytes.Length);
                 return true;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)

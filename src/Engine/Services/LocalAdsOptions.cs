@@ -41,20 +41,20 @@ public sealed class LocalAdsOptions
     {
         var options = new LocalAdsOptions();
         var path = Path.Combine(configDirectory, FileName);
-        if (!File.Exists(path))
+        if (SafeFile.KindOf(path, followLinks: true) is FileKind.Missing)
         {
             return options;
         }
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllText(path));
+            using var doc = JsonDocument.Parse(SafeFile.ReadAllText(path, SafeFile.ContentLimitBytes));
             if (doc.RootElement.ValueKind != JsonValueKind.Object)
             {
                 throw new FormatException("the file must hold one JSON object");
             }
             foreach (var p in doc.RootElement.EnumerateObject())
             {
-                options.Apply(p);
+                options.Apply(p, path, log);
             }
         }
         catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or IOException or UnauthorizedAccessException)
@@ -65,42 +65,54 @@ public sealed class LocalAdsOptions
         return options;
     }
 
-    private void Apply(JsonProperty p)
+    // The file is untrusted input: a number out of its range is refused with one warning and that
+    // setting keeps its default, while the rest of the file still applies.
+    private void Apply(JsonProperty p, string path, EngineLog log)
     {
         switch (p.Name)
         {
             case "fill":
                 Fill = TryParseFill(p.Value.GetString(), out var fill)
                     ? fill
-                    : throw new FormatException($"\"fill\" must be always, never or random, not '{p.Value}'");
+                    : throw new FormatException($"\"fill\" must be always, never or random, not {ForLog(p.Value)}");
                 break;
             case "fillChance":
-                FillChance = Math.Clamp(p.Value.GetDouble(), 0, 1);
+                FillChance = InRange(p, 0, 1, FillChance, path, log);
                 break;
             case "interstitialCloseSeconds":
-                InterstitialCloseSeconds = Seconds(p);
+                InterstitialCloseSeconds = (float)InRange(p, 0, MaxSeconds, InterstitialCloseSeconds, path, log);
                 break;
             case "rewardedSeconds":
-                RewardedSeconds = Seconds(p);
+                RewardedSeconds = (float)InRange(p, 0, MaxSeconds, RewardedSeconds, path, log);
                 break;
             case "appOpenCloseSeconds":
-                AppOpenCloseSeconds = Seconds(p);
+                AppOpenCloseSeconds = (float)InRange(p, 0, MaxSeconds, AppOpenCloseSeconds, path, log);
                 break;
             case "privacyOptions":
                 PrivacyOptions = Enum.TryParse<PrivacyOptionsRequirement>(p.Value.GetString(), ignoreCase: true, out var req) && Enum.IsDefined(req)
                     ? req
-                    : throw new FormatException($"\"privacyOptions\" must be unknown, notRequired or required, not '{p.Value}'");
+                    : throw new FormatException($"\"privacyOptions\" must be unknown, notRequired or required, not {ForLog(p.Value)}");
                 break;
             default:
-                throw new FormatException($"unknown setting \"{p.Name}\"");
+                throw new FormatException($"unknown setting \"{(p.Name.Length <= 40 ? p.Name : p.Name[..40] + "…")}\"");
         }
     }
 
-    private static float Seconds(JsonProperty p)
+    private const double MaxSeconds = 3600;
+
+    private static double InRange(JsonProperty p, double min, double max, double keep, string path, EngineLog log)
     {
-        var v = p.Value.GetDouble();
-        return v >= 0 && v < 3600
-            ? (float)v
-            : throw new FormatException($"\"{p.Name}\" must be between 0 and 3600 seconds, not {v.ToString(CultureInfo.InvariantCulture)}");
+        if (p.Value.ValueKind == JsonValueKind.Number && p.Value.GetDouble() is var v && v >= min && v <= max)
+        {
+            return v;
+        }
+        log.Warning($"{path}: \"{p.Name}\" must be from {min.ToString(CultureInfo.InvariantCulture)} to {max.ToString(CultureInfo.InvariantCulture)}, not {ForLog(p.Value)}; keeping {keep.ToString(CultureInfo.InvariantCulture)}");
+        return keep;
+    }
+
+    private static string ForLog(JsonElement value)
+    {
+        var text = value.GetRawText();
+        return text.Length <= 40 ? text : $"{text[..40]}… ({text.Length} characters)";
     }
 }

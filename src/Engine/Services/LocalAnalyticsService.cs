@@ -239,13 +239,13 @@ public sealed class LocalAnalyticsService : IAnalyticsService
         file = null;
         error = null;
         var path = RemoteConfigPath;
-        if (!File.Exists(path))
+        if (SafeFile.KindOf(path, followLinks: true) is FileKind.Missing)
         {
             return true;
         }
         try
         {
-            file = RemoteConfigFile.Parse(File.ReadAllText(path));
+            file = RemoteConfigFile.Parse(SafeFile.ReadAllText(path, SafeFile.ContentLimitBytes));
             return true;
         }
         catch (Exception e) when (e is FormatException or IOException or UnauthorizedAccessException)
@@ -276,13 +276,12 @@ public sealed class LocalAnalyticsService : IAnalyticsService
         var path = Path.Combine(_host.DataDirectory, "messaging-token");
         try
         {
-            if (File.Exists(path) && File.ReadAllText(path).Trim() is { Length: >= 16 } kept)
+            if (File.Exists(path) && SafeFile.ReadAllText(path, 4096).Trim() is { Length: >= 16 and <= 256 } kept)
             {
                 return kept;
             }
             var made = Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(16));
-            Directory.CreateDirectory(_host.DataDirectory);
-            File.WriteAllText(path, made);
+            SafeFile.WriteAllTextAtomic(path, made);
             return made;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

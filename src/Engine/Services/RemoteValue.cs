@@ -43,6 +43,41 @@ public readonly struct RemoteValue
         return 0;
     }
 
+    /// <summary>
+    /// The whole number the text holds, saturated to the 64-bit range (a value beyond it is as large
+    /// as a long can be, never wrapped); false when the text is no whole number at all.
+    /// </summary>
+    public bool TryGetWholeNumber(out long value)
+    {
+        var t = Text.Trim();
+        if (long.TryParse(t, NumberStyles.Integer, CultureInfo.InvariantCulture, out value))
+        {
+            return true;
+        }
+        if (double.TryParse(t, NumberStyles.Float, CultureInfo.InvariantCulture, out var d) && double.IsFinite(d) && d == Math.Floor(d))
+        {
+            value = d >= long.MaxValue ? long.MaxValue : d <= long.MinValue ? long.MinValue : (long)d;
+            return true;
+        }
+        value = 0;
+        return false;
+    }
+
+    /// <summary>Whether the text is a recognisable switch value: true/false, 1/0, yes/no, on/off (any case).</summary>
+    public bool TryGetBool(out bool value)
+    {
+        var t = Text.Trim();
+        value = AsBool();
+        return value
+            || t == "0"
+            || t.Equals("false", StringComparison.OrdinalIgnoreCase)
+            || t.Equals("no", StringComparison.OrdinalIgnoreCase)
+            || t.Equals("off", StringComparison.OrdinalIgnoreCase);
+    }
+
+    /// <summary>The text cut to a length that fits a log line; remote values are untrusted and may be huge.</summary>
+    public string ForLog() => Text.Length <= 40 ? Text : $"{Text[..40]}… ({Text.Length} characters)";
+
     public double AsDouble()
         => double.TryParse(Text.Trim(), NumberStyles.Float, CultureInfo.InvariantCulture, out var d) ? d : 0;
 

@@ -31,7 +31,7 @@ public sealed class ContentNode
         string text;
         try
         {
-            text = System.IO.File.ReadAllText(fullPath);
+            text = Talonfall.Engine.SafeFile.ReadAllText(fullPath, Talonfall.Engine.SafeFile.ContentLimitBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

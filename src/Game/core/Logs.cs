@@ -25,6 +25,8 @@ public static class Logs
 
     public static void ShowFirebaseError(string text) => Write(LogLevel.Error, FirebaseTag + text);
 
+    public static void ShowFirebaseWarning(string text) => Write(LogLevel.Warning, FirebaseTag + text);
+
     public static void ShowGameLog(string text)
     {
         _ = text;

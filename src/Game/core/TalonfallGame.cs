@@ -30,9 +30,18 @@ public static class TalonfallGame
         options ??= new GameLaunchOptions();
         var contentDir = options.ContentDirectory ?? GameLaunchOptions.DefaultContentDirectory();
         var settings = GameSettings.Load(contentDir);
+        if (options.Start is { } wanted)
+        {
+            CheckStart(wanted, settings);
+        }
         var world = new WorldLayout();
         var levels = LevelCatalog.Load(contentDir, settings, world);
         Settings = settings;
+        // A missing clip only silences its sound, so the game goes on; the author hears of all of them at once.
+        if (settings.Audio.MissingClips() is { Count: > 0 } missingClips)
+        {
+            host.Log.Error($"content/settings/{GameSettings.AudioFile} has no clip for {string.Join(", ", missingClips)}; they stay silent");
+        }
         // The platform may bring its own services; otherwise the game runs on the local ones.
         if (!host.Services.Has<IAnalyticsService>())
         {
@@ -75,6 +84,21 @@ public static class TalonfallGame
         if (options.Autoplay)
         {
             Shooter.Autoplayer.Install(host);
+        }
+    }
+
+    // A testing start past the last level used to sit on the objective screen with no way on.
+    private static void CheckStart((int Mode, int Level) start, GameSettings settings)
+    {
+        var modes = settings.LevelSelection.mode;
+        if (start.Mode < 1 || start.Mode > modes.Count)
+        {
+            throw new LaunchOptionException($"there is no mode {start.Mode}; the content has modes 1 to {modes.Count}");
+        }
+        var levels = modes[start.Mode - 1].properties.Count;
+        if (start.Level < 1 || start.Level > levels)
+        {
+            throw new LaunchOptionException($"mode {start.Mode} has no level {start.Level}; {(levels == 1 ? "its only level is 1" : $"its levels are 1 to {levels}")}");
         }
     }
 

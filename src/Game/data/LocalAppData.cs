@@ -37,6 +37,12 @@ public static class LocalAppData
 
     public const float DefaultVolume = 0.5f;
 
+    /// <summary>Medals run from 0 to 3.</summary>
+    public const int MaxRank = 3;
+
+    /// <summary>The daily reward's calendar has seven days, 0 to 6.</summary>
+    public const int LastRewardDay = 6;
+
     // Run-only values: never stored, back to 0/false with every new engine.
     public static int mode;
     public static int level;
@@ -109,7 +115,7 @@ public static class LocalAppData
 
     // ---- levels ----
 
-    public static int GetLastUnlockedLevel(int mode) => Store.Load(UnlockedLevelKey + Num(mode), 0);
+    public static int GetLastUnlockedLevel(int mode) => Store.LoadInRange(UnlockedLevelKey + Num(mode), 0, 0, LastLevelOf(mode));
 
     /// <summary>Opens the next level of <paramref name="mode"/>, never past the selected mode's last level.</summary>
     public static void UnlockNextLevel(int mode)
@@ -130,7 +136,7 @@ public static class LocalAppData
     public static void SaveRank(int rank)
     {
         var key = rankKey + Num(selectedMode) + Num(selectedLevel);
-        if (Store.Load(key, 0) >= rank)
+        if (Store.LoadInRange(key, 0, 0, MaxRank) >= rank)
         {
             return;
         }
@@ -147,16 +153,16 @@ public static class LocalAppData
             return;
         }
         var key = bestTimeKey + Num(selectedMode) + Num(selectedLevel);
-        var best = Store.Load(key, 0);
+        var best = Store.LoadInRange(key, 0, 0, int.MaxValue);
         if (best == 0 || seconds < best)
         {
             Store.Save(key, seconds);
         }
     }
 
-    public static int GetCurrentModeAndLevelRank(int level) => Store.Load(rankKey + Num(selectedMode) + Num(level), 0);
+    public static int GetCurrentModeAndLevelRank(int level) => Store.LoadInRange(rankKey + Num(selectedMode) + Num(level), 0, 0, MaxRank);
 
-    public static int GetCurrentModeAndLevelBestTime(int level) => Store.Load(bestTimeKey + Num(selectedMode) + Num(level), 0);
+    public static int GetCurrentModeAndLevelBestTime(int level) => Store.LoadInRange(bestTimeKey + Num(selectedMode) + Num(level), 0, 0, int.MaxValue);
 
     // ---- controls, daily reward ----
 
@@ -166,7 +172,7 @@ public static class LocalAppData
 
     public static void SetRewardDay(int day) => Store.Save(RewardDayKey, day);
 
-    public static int GetRewardDay() => Store.Load(RewardDayKey, 0);
+    public static int GetRewardDay() => Store.LoadInRange(RewardDayKey, 0, 0, LastRewardDay);
 
     public static void SetLastRewardedTime(string time) => Store.Save(lastRewardTimeClaimedKey, time);
 
@@ -184,7 +190,8 @@ public static class LocalAppData
 
     public static void SaveCurrentCategorySelectedAsset(int assetCategory, int AssetNumber) => Store.Save(CurrentCatAssetKey + Num(assetCategory), AssetNumber);
 
-    public static int GetCurrentCategorySelectedAsset(int assetCategory) => Store.Load(CurrentCatAssetKey + Num(assetCategory), 0);
+    public static int GetCurrentCategorySelectedAsset(int assetCategory)
+        => Store.LoadInRange(CurrentCatAssetKey + Num(assetCategory), 0, 0, LastAssetOf(assetCategory));
 
     // ---- rewarded videos ----
 
@@ -199,6 +206,20 @@ public static class LocalAppData
     public static void SaveVibration(bool on) => Store.Save(vibrationSettingsKey, on);
 
     public static bool GetVibration() => Store.Load(vibrationSettingsKey, true);
+
+    // A stored number outside what the content offers (a level -1, a fourth medal, the eighth
+    // reward day) would lock every card or index past a list; the store brings it in range on read.
+    private static int LastLevelOf(int mode)
+    {
+        var modes = SettingsManager.InstanceExists ? SettingsManager.Instance.levelSelectionSettings?.mode : null;
+        return modes is not null && mode >= 0 && mode < modes.Count ? modes[mode].properties.Count - 1 : int.MaxValue;
+    }
+
+    private static int LastAssetOf(int category)
+    {
+        var categories = SettingsManager.InstanceExists ? SettingsManager.Instance.assetSelectionSettings?.assetSelectionCategories : null;
+        return categories is not null && category >= 0 && category < categories.Count ? categories[category].selectionAssets.Count - 1 : int.MaxValue;
+    }
 
     private static string EconomyKey(Economy economy) => economyKey + GenericFunctions.GetEnumName(economy);
 

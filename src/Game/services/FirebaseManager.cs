@@ -107,12 +107,32 @@ public sealed class FirebaseManager : Component
             Logs.ShowFirebaseLog(GenericFunctions.GetEnumName(location) + ":" + (on ? "True" : "False"));
             RemoteAdStatus.SaveInterstitialAdsStatus(location, on);
         }
-        RemoteAdStatus.SetAdFrequency((int)app!.GetValue(AdFrequencyKey).AsLong());
+        var frequency = app!.GetValue(AdFrequencyKey);
+        if (frequency.TryGetWholeNumber(out var n))
+        {
+            RemoteAdStatus.SetAdFrequency(n);
+        }
+        else
+        {
+            Logs.ShowFirebaseWarning($"{AdFrequencyKey} '{frequency.ForLog()}' is no whole number; keeping {RemoteAdStatus.AdFrequency}");
+        }
     }
 
-    public bool GetRemoteAdBooleanValue(RemoteAds remoteAds) => app!.GetValue(GenericFunctions.GetEnumName(remoteAds)).AsBool();
+    public bool GetRemoteAdBooleanValue(RemoteAds remoteAds) => Switch(GenericFunctions.GetEnumName(remoteAds));
 
-    public bool GetRemoteInterstitalAdBooleanValue(InterstitialLocation interstitialAds) => app!.GetValue(GenericFunctions.GetEnumName(interstitialAds)).AsBool();
+    public bool GetRemoteInterstitalAdBooleanValue(InterstitialLocation interstitialAds) => Switch(GenericFunctions.GetEnumName(interstitialAds));
+
+    // Remote values are untrusted: a switch that is no recognisable on or off keeps its default (on).
+    private bool Switch(string key)
+    {
+        var value = app!.GetValue(key);
+        if (value.TryGetBool(out var on))
+        {
+            return on;
+        }
+        Logs.ShowFirebaseWarning($"{key} '{value.ForLog()}' is neither on nor off; keeping True");
+        return true;
+    }
 
     /// <summary>The token itself never goes to a log.</summary>
     public void OnTokenReceived(string token)

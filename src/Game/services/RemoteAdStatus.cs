@@ -39,7 +39,27 @@ public static class RemoteAdStatus
         }
     }
 
-    public static void SetAdFrequency(long frequency) => AdFrequency = (int)frequency;
+    /// <summary>
+    /// Takes the remote frequency, which is untrusted input. A negative one is refused with a warning and
+    /// the current value kept: cut to 32 bits, it would make the counter skip every interstitial after
+    /// the first for the whole run. One beyond the 32-bit range means "very rarely" and becomes the
+    /// largest int instead of wrapping.
+    /// </summary>
+    public static void SetAdFrequency(long frequency)
+    {
+        if (frequency < 0)
+        {
+            Logs.ShowFirebaseWarning($"InterstitialAdFrequency {frequency} is below 0; keeping {AdFrequency}");
+            return;
+        }
+        if (frequency > int.MaxValue)
+        {
+            Logs.ShowFirebaseWarning($"InterstitialAdFrequency {frequency} is beyond {int.MaxValue}; using {int.MaxValue}");
+            AdFrequency = int.MaxValue;
+            return;
+        }
+        AdFrequency = (int)frequency;
+    }
 
     public static void SaveAdsStatus(RemoteAds ads, bool status) => Save(GenericFunctions.GetEnumName(ads), status);
 

@@ -40,6 +40,27 @@ public sealed class AudioData
         };
     }
 
+    /// <summary>The effects and music without a clip, by name ("SoundEffect.Help"); empty when every one has a clip.</summary>
+    public List<string> MissingClips()
+    {
+        var missing = new List<string>();
+        foreach (var effect in Enum.GetValues<SoundEffect>())
+        {
+            if (!soundEffects.Exists(s => s.soundEffect == effect))
+            {
+                missing.Add($"{nameof(SoundEffect)}.{effect}");
+            }
+        }
+        foreach (var music in Enum.GetValues<MusicEffect>())
+        {
+            if (!musicEffects.Exists(m => m.musicEffect == music))
+            {
+                missing.Add($"{nameof(MusicEffect)}.{music}");
+            }
+        }
+        return missing;
+    }
+
     private static ITemplate Template(ContentNode node, string field)
     {
         var name = node.String(field);

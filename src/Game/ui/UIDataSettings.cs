@@ -11,6 +11,18 @@ namespace Talonfall.UI;
 /// </summary>
 public sealed class UIDataSettings
 {
+    /// <summary>
+    /// The panels the UI manager shows on entering a game state, and the two it builds for itself
+    /// (info and cut-scene captions). Without one of them a state would show nothing and leave the
+    /// player with no way on, so each must be in the table.
+    /// </summary>
+    public static readonly UIPanels[] RequiredPanels =
+    [
+        UIPanels.Home, UIPanels.ModeSelection, UIPanels.LevelSelection, UIPanels.AssetSelection, UIPanels.Loading,
+        UIPanels.Objectives, UIPanels.CutScene, UIPanels.Gameplay, UIPanels.Pause, UIPanels.GameplayReward,
+        UIPanels.TimesUp, UIPanels.GameOver, UIPanels.LevelComplete, UIPanels.InfoPanel, UIPanels.CutSceneObj,
+    ];
+
     public List<Panels> panels = [];
 
     public static UIDataSettings Read(ContentNode node)
@@ -30,6 +42,13 @@ public sealed class UIDataSettings
             var template = PanelTemplates.Find(templateName)
                 ?? throw item.Field("panelObject").Error($"names no known panel template '{templateName}' (known: {string.Join(", ", PanelTemplates.Names)})");
             list.Add(new Panels(id, template));
+        }
+        foreach (var required in RequiredPanels)
+        {
+            if (!seen.Contains(required))
+            {
+                throw node.Field("panels").Error($"has no entry for the {required} panel, which the game shows in play");
+            }
         }
         return new UIDataSettings { panels = list };
     }

@@ -83,12 +83,20 @@ public sealed class StorageTests : IDisposable
     [InlineData("\u0000\u0001garbage")]
     [InlineData("[1,2,3]")]
     [InlineData("{\"version\":1,\"entries\":{\"A\":{\"value\":3}}}")]
-    public void A_damaged_save_file_is_moved_aside_and_the_game_starts_from_defaults(string content)
+    // Valid JSON to a lenient parser, but a duplicate key once made every start crash.
+    [InlineData("{\"version\":1,\"entries\":{\"A\":{\"type\":\"System.Int32\",\"value\":1},\"A\":{\"type\":\"System.Int32\",\"value\":2}}}")]
+    [InlineData("{\"version\":1,\"version\":1,\"entries\":{}}")]
+    [InlineData("{\"version\":1,\"entries\":{\"A\":{\"type\":\"System.Int32\",\"type\":\"System.Int32\",\"value\":1}}}")]
+    // A flipped byte that leaves valid JSON: the checksum no longer matches.
+    [InlineData("{\"version\":2,\"checksum\":\"00\",\"entries\":{\"A\":{\"type\":\"int\",\"value\":1}}}")]
+    [InlineData("{\"version\":3,\"entries\":{}}")]
+    public void A_damaged_save_file_is_moved_aside_byte_exact_and_the_game_starts_from_defaults(string content)
     {
         File.WriteAllText(SavePath, content);
         var save = new SaveFile(SavePath, _log);
         Assert.Equal(7, save.Load("A", 7));
-        Assert.Single(Directory.GetFiles(_dir, "save.json.corrupt-*"));
+        var aside = Assert.Single(Directory.GetFiles(_dir, "save.json.unreadable-*"));
+        Assert.Equal(content, File.ReadAllText(aside));
         Assert.True(_sink.Contains(LogLevel.Error, "moved it to"));
 
         save.Save("A", 8);
@@ -102,12 +110,13 @@ public sealed class StorageTests : IDisposable
         save.Save("LEVEL", 3);
         save.Save("COINS", 250);
         // A crash mid-write leaves only a partial temporary file beside the real one.
-        File.WriteAllText(SavePath + ".tmp", "{\"version\":1,\"entries\":{\"LEVEL\":{\"ty");
+        File.WriteAllText(SavePath + ".4242-1.tmp", "{\"version\":1,\"entries\":{\"LEVEL\":{\"ty");
 
         var after = new SaveFile(SavePath, _log);
         Assert.Equal(3, after.Load("LEVEL", 0));
         Assert.Equal(250, after.Load("COINS", 0));
         Assert.Equal(0, _sink.Count(LogLevel.Error));
+        Assert.Empty(Directory.GetFiles(_dir, "*.tmp"));
     }
 
     [Fact]

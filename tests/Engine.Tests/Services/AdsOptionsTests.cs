@@ -37,7 +37,6 @@ public sealed class AdsOptionsTests : IDisposable
     [Theory]
     [InlineData("{\"fill\": ")]
     [InlineData("{\"fill\": \"sometimes\"}")]
-    [InlineData("{\"rewardedSeconds\": -1}")]
     [InlineData("{\"colour\": \"red\"}")]
     public void A_bad_settings_file_is_reported_and_the_defaults_hold(string json)
     {
@@ -46,5 +45,21 @@ public sealed class AdsOptionsTests : IDisposable
         Assert.Equal(AdFill.Always, options.Fill);
         Assert.Equal(5f, options.RewardedSeconds);
         Assert.True(_engine.Log.Contains(LogLevel.Error, "ads.json"));
+    }
+
+    [Fact]
+    public void An_out_of_range_number_is_refused_with_one_warning_while_the_rest_of_the_file_applies()
+    {
+        _engine.WriteConfig("ads.json", $$"""{"fill": "never", "rewardedSeconds": -1, "fillChance": 1e300, "appOpenCloseSeconds": {{new string('9', 500)}}}""");
+
+        var options = LocalAdsOptions.Load(_engine.Host.ConfigDirectory, _engine.Host.Log);
+
+        Assert.Equal(AdFill.Never, options.Fill);
+        Assert.Equal(5f, options.RewardedSeconds);
+        Assert.Equal(0.5, options.FillChance);
+        Assert.Equal(2f, options.AppOpenCloseSeconds);
+        Assert.Equal(3, _engine.Log.Count(LogLevel.Warning));
+        Assert.Equal(0, _engine.Log.Count(LogLevel.Error));
+        Assert.DoesNotContain(_engine.Log.Entries, e => e.Message.Length > 300);
     }
 }

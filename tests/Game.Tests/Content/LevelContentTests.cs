@@ -59,6 +59,27 @@ public sealed class LevelContentTests
         Assert.StartsWith(message, error.Message);
     }
 
+    [Theory]
+    [InlineData("dinosaurs", 500)]
+    [InlineData("props", 5000)]
+    [InlineData("spawnLocations", 1000)]
+    public void A_level_beyond_the_per_level_bounds_is_refused_before_it_is_read(string field, int max)
+    {
+        // Regression: a level with thousands of dinosaurs ran many times slower than real time.
+        using var copy = new ContentCopy();
+        copy.Edit("levels/campaign-1.json", $"\"{field}\": [", $"\"{field}\": [{string.Concat(Enumerable.Repeat("{},", max + 1))}");
+
+        var error = Assert.Throws<ContentException>(() => Load(copy.Root));
+
+        Assert.Equal($"content/levels/campaign-1.json: {field}: has {max + 1 + OriginalCount(field)} entries; a level holds at most {max} {field}", error.Message);
+    }
+
+    private static int OriginalCount(string field)
+    {
+        using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(GameLaunchOptions.DefaultContentDirectory(), "levels", "campaign-1.json")));
+        return doc.RootElement.GetProperty(field).GetArrayLength();
+    }
+
     [Fact]
     public void A_selectable_level_without_a_file_stops_the_game_from_booting()
     {

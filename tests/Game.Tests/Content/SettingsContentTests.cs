@@ -44,6 +44,42 @@ public sealed class SettingsContentTests : IDisposable
         Assert.StartsWith($"content/settings/{file}: {path}", e.Message);
     }
 
+    [Theory]
+    // Regression: both started with exit 0 and no UI, or no HUD and no pause.
+    [InlineData(null, "Home")]
+    [InlineData("{ \"panelsUI\": \"Gameplay\", \"panelObject\": \"Gameplay\" },", "Gameplay")]
+    [InlineData("{ \"panelsUI\": \"InfoPanel\", \"panelObject\": \"InfoPanel\" },", "InfoPanel")]
+    public void A_panel_table_without_a_panel_the_game_shows_is_refused_naming_it(string? entry, string panel)
+    {
+        if (entry is null)
+        {
+            File.WriteAllText(Path.Combine(_content.Root, "settings", "ui-data.json"), "{ \"panels\": [] }");
+        }
+        else
+        {
+            _content.Edit("settings/ui-data.json", entry, "");
+        }
+
+        var e = Assert.Throws<ContentException>(() => GameSettings.Load(_content.Root));
+
+        Assert.Equal($"content/settings/ui-data.json: panels: has no entry for the {panel} panel, which the game shows in play", e.Message);
+    }
+
+    [Fact]
+    public void A_shortened_audio_table_starts_and_names_every_missing_clip_in_one_error_line()
+    {
+        _content.Edit("settings/audio.json", "\"soundEffect\": \"Help\"", "\"soundEffect\": \"ButtonClick\"");
+        _content.Edit("settings/audio.json", "\"musicEffect\": \"Pause\"", "\"musicEffect\": \"Gameplay\"");
+        using var host = new EngineHost(new EngineOptions { LogToConsole = false, LogToFile = false, DataDirectory = Path.Combine(_content.Root, "data") });
+        var log = new MemoryLogSink();
+        host.Log.AddSink(log);
+
+        TalonfallGame.Boot(host, _content.Options);
+
+        var line = Assert.Single(log.Entries, e => e.Level == LogLevel.Error);
+        Assert.Equal("content/settings/audio.json has no clip for SoundEffect.Help, MusicEffect.Pause; they stay silent", line.Message);
+    }
+
     [Fact]
     public void A_selectable_level_without_an_objective_is_refused()
     {

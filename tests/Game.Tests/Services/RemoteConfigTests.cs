@@ -23,6 +23,37 @@ public sealed class RemoteConfigTests
         Assert.True(game.Log.Contains(LogLevel.Info, "Remote data loaded and ready (last fetch time"));
     }
 
+    [Theory]
+    // Regression: -1, or a value that wrapped when cut to 32 bits, stopped every interstitial after the first.
+    [InlineData("-1", 0, true)]
+    [InlineData("4294967296", int.MaxValue, true)]
+    [InlineData("1e30", int.MaxValue, true)]
+    [InlineData("\"often\"", 0, true)]
+    [InlineData("5", 5, false)]
+    public void A_remote_frequency_is_untrusted_input(string value, int expected, bool warned)
+    {
+        using var game = new GameHarness(remoteConfig: $$"""{ "values": { "InterstitialAdFrequency": {{value}} } }""");
+
+        game.Advance(0.5);
+
+        Assert.Equal(expected, RemoteAdStatus.AdFrequency);
+        Assert.Equal(warned ? 1 : 0, game.Log.Count(LogLevel.Warning));
+    }
+
+    [Fact]
+    public void A_switch_that_is_no_switch_keeps_its_default_and_a_huge_value_is_not_echoed_whole()
+    {
+        var huge = new string('x', 100_000);
+        using var game = new GameHarness(remoteConfig: $$"""{ "values": { "DisplayBanner": "{{huge}}", "InterstitialAdFrequency": "{{huge}}" } }""");
+
+        game.Advance(0.5);
+
+        Assert.True(RemoteAdStatus.GetAdsStatus(RemoteAds.DisplayBanner));
+        var warnings = game.Log.Entries.Where(e => e.Level == LogLevel.Warning).ToList();
+        Assert.Equal(2, warnings.Count);
+        Assert.All(warnings, w => Assert.InRange(w.Message.Length, 1, 200));
+    }
+
     [Fact]
     public void A_throttled_fetch_keeps_the_switches_of_the_last_run_and_no_frequency()
     {

@@ -13,6 +13,7 @@ public static class LevelFileReader
     public static LevelDefinition Read(ContentNode root)
     {
         root.Expect("site", "level", "tasks", "dinosaurs", "props", "triggerVolumes", "spawnLocations", "cutScenes", "freeMode");
+        LevelLimits.Check(root);
         var ids = new Dictionary<string, LevelObjectKind>(StringComparer.Ordinal);
         var dinosaurs = root.List("dinosaurs", n => ReadDinosaur(n, ids), optional: true);
         var props = root.List("props", n => ReadProp(n, ids), optional: true);
