@@ -1,6 +1,7 @@
 using Norvik.Packages.GameStates;
 using Talonfall.Core;
 using Talonfall.Engine;
+using Talonfall.Shooter;
 
 namespace Talonfall.Gameplay;
 
@@ -11,6 +12,7 @@ namespace Talonfall.Gameplay;
 public sealed class PlayerHealthManager : ComponentWithGameStateInterface
 {
     private CancellationTokenSource? _setting;
+    private CancellationTokenSource? _deathHandler;
 
     static PlayerHealthManager() => StaticState.Register(static () => HealthRewardEvent = null);
 
@@ -40,6 +42,11 @@ public sealed class PlayerHealthManager : ComponentWithGameStateInterface
         _ = SettingHealthRoutine(_setting.Token);
     }
 
+    /// <summary>
+    /// The health second chance: the level's health becomes the reward amount, a fallen hunter gets
+    /// back on his feet, and a death handler still waiting is called off, so it cannot end the
+    /// level again once play has resumed.
+    /// </summary>
     public void SettingHealthReward()
     {
         var level = currentLevel;
@@ -47,10 +54,27 @@ public sealed class PlayerHealthManager : ComponentWithGameStateInterface
         {
             level!.currentHealth = level.healthRewardAmount;
         }
+        CancelDeathHandler();
+        if (SceneObject.Exists(AssetObject) && AssetObject!.GetComponent<HunterPlayer>() is { } hunter)
+        {
+            hunter.Revive();
+        }
     }
 
     /// <summary>For a player-death binding: after 3 game seconds, the game-over state if still in play.</summary>
-    public void OnDead(SceneObject player) => _ = OnDeadRoutine();
+    public void OnDead(SceneObject player)
+    {
+        CancelDeathHandler();
+        _deathHandler = new CancellationTokenSource();
+        _ = OnDeadRoutine(_deathHandler.Token);
+    }
+
+    private void CancelDeathHandler()
+    {
+        _deathHandler?.Cancel();
+        _deathHandler?.Dispose();
+        _deathHandler = null;
+    }
 
     private async Routine SettingHealthRoutine(CancellationToken ct)
     {
@@ -59,14 +83,14 @@ public sealed class PlayerHealthManager : ComponentWithGameStateInterface
         HealthRewardEvent += SettingHealthReward;
     }
 
-    private async Routine OnDeadRoutine()
+    private async Routine OnDeadRoutine(CancellationToken ct)
     {
         var level = currentLevel!;
         if (level.isTimer)
         {
             level.PauseTimerAsync();
         }
-        await WaitSeconds(3f);
+        await WaitSeconds(3f, ct);
         if (GameStateManager.Instance.currentState == GameState.Play)
         {
             GameStateManager.Instance.SetGameState(level.isHealthReward ? GameState.GameOverAllowReward : GameState.GameOver);

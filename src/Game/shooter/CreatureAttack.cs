@@ -25,6 +25,11 @@ public sealed class CreatureAttack : Component
     /// <summary>Lands one strike on <paramref name="target"/>, <paramref name="factor"/> times the damage per hit.</summary>
     public void Strike(SceneObject target, IPlayerDamage? receiver, AudioClip? clip, float factor = 1f)
     {
+        // Nothing bites a corpse: no sound, no buzz, no damage.
+        if (receiver is { IsDown: true })
+        {
+            return;
+        }
         Strikes++;
         if (LocalAppData.GetVibration())
         {

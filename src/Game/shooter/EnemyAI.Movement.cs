@@ -114,6 +114,12 @@ public sealed partial class EnemyAI
             GiveUp();
             return 0f;
         }
+        ResolveReceiver();
+        if (_receiver is { IsDown: true })
+        {
+            GiveUp();
+            return 0f;
+        }
         var target = playerObj.Placement.Position;
         CreatureCrowd.Of(Host).TakeSlot(playerObj);
         TurnTowards(target, dt, 2f);

@@ -7,4 +7,6 @@ namespace Talonfall.Shooter;
 public sealed partial class HunterPlayer : IPlayerDamage, IBulletTime
 {
     void IPlayerDamage.TakeDamage(float damage, Vector3 attackerPosition) => ApplyDamage(damage);
+
+    bool IPlayerDamage.IsDown => IsDead;
 }

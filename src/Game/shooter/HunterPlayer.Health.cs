@@ -17,10 +17,12 @@ public sealed partial class HunterPlayer
     private float _deathTime;
     private float _hurtFlash;
     private CancellationTokenSource? _bulletTime;
+    private LevelComponent? _watchedLevel;
+    private Action? _onBudget;
 
     public bool IsDead { get; private set; }
 
-    /// <summary>0 alive, rising to 1 while the hunter falls and the view fades out.</summary>
+    /// <summary>0 alive, rising to 1 over real time while the hunter falls and the view fades out.</summary>
     public float DeathProgress => IsDead ? Math.Clamp(_deathTime / (deathFallSeconds * 2f), 0f, 1f) : 0f;
 
     /// <summary>1 right after a hit, fading to 0; the HUD reddens the screen with it.</summary>
@@ -29,28 +31,101 @@ public sealed partial class HunterPlayer
     /// <summary>True while slow motion runs.</summary>
     public bool InBulletTime => _bulletTime is not null;
 
-    /// <summary>Raised once when the hunter's hit points run out, with the hunter's object; the character templates bind the level's death handler to it.</summary>
+    /// <summary>Raised once when the hunter falls, with the hunter's object; the character templates bind the level's death handler to it.</summary>
     public event Action<SceneObject>? Died;
 
-    /// <summary>A hit on the hunter: its own hit points drop, and so does the level's health budget.</summary>
+    /// <summary>Raised whenever the health the player sees changes (a hit, a heal, a revive).</summary>
+    public event Action? HealthChanged;
+
+    /// <summary>
+    /// The one health the player sees, 0 to 1: in a level with a health budget, the budget as the
+    /// HUD bar shows it (a health of 100 fills it); elsewhere the hunter's own hit points.
+    /// </summary>
+    public float HealthFraction
+    {
+        get
+        {
+            if (LevelBudget() is { } level)
+            {
+                return Math.Clamp(level.currentHealth / 100f, 0f, 1f);
+            }
+            return maxHitPoints > 0f ? Math.Clamp(hitPoints / maxHitPoints, 0f, 1f) : 0f;
+        }
+    }
+
+    /// <summary>
+    /// A hit on the hunter. In a level with a health budget the budget is his health: the hit costs
+    /// the budget, and he falls exactly when the budget runs out (the level ends itself then), never
+    /// earlier from hit points of his own. Without a budget his own hit points apply.
+    /// </summary>
     public void ApplyDamage(float damage)
     {
         if (IsDead || !(damage > 0f))
         {
             return;
         }
-        hitPoints -= damage;
         _hurtFlash = 1f;
-        var level = GameManager.CurrentLevelOrNull;
-        level?.DamageHealth(damage);
-        if (hitPoints <= 0f)
+        WatchBudget();
+        if (LevelBudget() is { } level)
         {
-            hitPoints = 0f;
-            Die();
+            // The budget's own update fells the hunter when this hit empties it (WatchBudget).
+            level.DamageHealth(damage);
         }
         else
         {
+            hitPoints -= damage;
+            if (hitPoints <= 0f)
+            {
+                hitPoints = 0f;
+                Die();
+            }
+        }
+        if (!IsDead)
+        {
             PlaySound("player_hurt", 0.8f);
+        }
+        HealthChanged?.Invoke();
+    }
+
+    /// <summary>
+    /// Follows the running level's health budget, whoever drains it (a bite, a strike on the car
+    /// he sits in, the console): the hunter falls on the update that leaves less than 1, the
+    /// same update on which the level ends.
+    /// </summary>
+    private void WatchBudget()
+    {
+        var level = GameManager.CurrentLevelOrNull;
+        if (ReferenceEquals(level, _watchedLevel))
+        {
+            return;
+        }
+        if (_watchedLevel is not null)
+        {
+            _watchedLevel.healthBarUpdate -= _onBudget;
+        }
+        _watchedLevel = level;
+        if (level is not null)
+        {
+            _onBudget ??= OnBudgetChanged;
+            level.healthBarUpdate += _onBudget;
+        }
+    }
+
+    private void StopWatchingBudget()
+    {
+        if (_watchedLevel is not null && _onBudget is not null)
+        {
+            _watchedLevel.healthBarUpdate -= _onBudget;
+        }
+        _watchedLevel = null;
+    }
+
+    private void OnBudgetChanged()
+    {
+        if (!IsDead && LevelBudget() is { currentHealth: < 1f })
+        {
+            hitPoints = 0f;
+            Die();
         }
     }
 
@@ -60,8 +135,34 @@ public sealed partial class HunterPlayer
         if (!IsDead && amount > 0f)
         {
             hitPoints = MathF.Min(maxHitPoints, hitPoints + amount);
+            HealthChanged?.Invoke();
         }
     }
+
+    /// <summary>
+    /// Brings a fallen hunter back on his feet where he fell, with full hit points (the health
+    /// second chance). A living hunter is left as he is.
+    /// </summary>
+    public void Revive()
+    {
+        if (!IsDead)
+        {
+            return;
+        }
+        IsDead = false;
+        _deathTime = 0f;
+        _headRoll = Quaternion.Identity;
+        hitPoints = maxHitPoints;
+        _hurtFlash = 0f;
+        if (head is not null)
+        {
+            head.LocalPosition = new Vector3(0f, eyeHeight, 0f);
+        }
+        HealthChanged?.Invoke();
+    }
+
+    private static LevelComponent? LevelBudget()
+        => GameManager.CurrentLevelOrNull is { isHealth: true } level ? level : null;
 
     /// <summary>
     /// Slows the game for <paramref name="duration"/> seconds of real time: the time scale eases down,
@@ -134,10 +235,12 @@ public sealed partial class HunterPlayer
         Died?.Invoke(SceneObject);
     }
 
+    // The fall plays on real time: the level usually ends on the same hit and freezes the game,
+    // and the fall must still play out behind the game-over panel.
     private void PlayDeath()
     {
-        _deathTime += Time.DeltaTime;
-        _hurtFlash = MathF.Max(0f, _hurtFlash - Time.DeltaTime);
+        _deathTime += Time.RealDeltaTime;
+        _hurtFlash = MathF.Max(0f, _hurtFlash - Time.RealDeltaTime);
         // Fall: the view drops to the ground and rolls onto its side, then stays there while it fades.
         var fall = Math.Clamp(_deathTime / deathFallSeconds, 0f, 1f);
         var eased = 1f - (1f - fall) * (1f - fall);
@@ -155,6 +258,7 @@ public sealed partial class HunterPlayer
 
     protected override void OnLateFrame()
     {
+        WatchBudget();
         if (!IsDead)
         {
             _hurtFlash = MathF.Max(0f, _hurtFlash - Time.RealDeltaTime * 1.5f);

@@ -169,6 +169,7 @@ public sealed partial class HunterPlayer : Component
     protected override void OnDisabled()
     {
         WatchFocus(false);
+        StopWatchingBudget();
         Host.Input.CursorCaptured = false;
         if (SceneObject.Exists(_siteCamera))
         {

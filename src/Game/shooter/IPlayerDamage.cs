@@ -10,4 +10,7 @@ namespace Talonfall.Shooter;
 public interface IPlayerDamage
 {
     void TakeDamage(float damage, Vector3 attackerPosition);
+
+    /// <summary>True once the body has fallen: strikes on it are refused and hunters leave it.</summary>
+    bool IsDown => false;
 }

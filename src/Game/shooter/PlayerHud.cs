@@ -16,6 +16,9 @@ namespace Talonfall.Shooter;
 public sealed class PlayerHud : Component
 {
     public const int CanvasSortOrder = 5;
+
+    /// <summary>How dark the view gets once the hunter has fallen.</summary>
+    public const float DeathFade = 0.7f;
     private const int ScopeBands = 36;
     private const float ScopeRadius = 470f;
 
@@ -99,7 +102,8 @@ public sealed class PlayerHud : Component
         {
             _group.SetActive(show);
         }
-        _fade.Color = new Rgba(0, 0, 0, ToByte(player.DeathProgress));
+        // The view darkens but never goes black: the fallen hunter's view stays behind the result panel.
+        _fade.Color = new Rgba(0, 0, 0, ToByte(player.DeathProgress * DeathFade));
         if (!show)
         {
             return;
@@ -132,7 +136,7 @@ public sealed class PlayerHud : Component
         _hitTime = MathF.Max(0f, _hitTime - Time.RealDeltaTime);
         _hitMarker.OutlineColor = new Rgba(255, 70, 60, ToByte(_hitTime * 4f));
         _hurt.Color = new Rgba(200, 0, 0, ToByte(player.HurtFlash * 0.35f));
-        _healthFill.FillAmount = player.maxHitPoints > 0f ? player.hitPoints / player.maxHitPoints : 0f;
+        _healthFill.FillAmount = player.HealthFraction;
         UpdateAmmo(gun);
     }
 

@@ -12,24 +12,20 @@ public sealed class HuntInLevelTests
     private static HunterPlayer Hunter => GameManager.Instance.AssetObject!.GetComponent<HunterPlayer>()!;
 
     [Fact]
-    public void Every_hit_on_the_hunter_also_drains_the_level_health_and_its_death_ends_the_level_three_seconds_later()
+    public void Every_hit_on_the_hunter_drains_the_level_health_and_his_own_hit_points_never_fell_him_first()
     {
         using var game = LevelPlay.Start(1, 1).BeginLevel();
         var level = LevelPlay.Level;
         var before = level.currentHealth;
         Hunter.ApplyDamage(15f);
         Assert.Equal(before - 15f, level.currentHealth);
-        Assert.Equal(Hunter.maxHitPoints - 15f, Hunter.hitPoints);
 
-        // The hunter's own hit points run out first: the fall plays, then the level is lost.
         level.currentHealth = 1000f;
-        Hunter.ApplyDamage(Hunter.hitPoints);
-        Assert.True(Hunter.IsDead);
-        game.Advance(2.5);
+        Hunter.ApplyDamage(Hunter.maxHitPoints * 2f);
+        Assert.False(Hunter.IsDead);
+        game.Advance(4);
         Assert.Equal(GameState.Play, game.State);
-        game.Advance(1);
-        Assert.Equal(GameState.GameOverAllowReward, game.State);
-        Assert.False(game.Host.Input.CursorCaptured);
+        Assert.True(game.Host.Input.CursorCaptured);
     }
 
     [Fact]
