@@ -26,6 +26,8 @@ public sealed class RaylibInput : IInputSource, IGamepadRumble
 
     public Vector2 MousePosition { get; private set; }
 
+    public bool LeftClickedBetweenPolls { get; private set; }
+
     public Vector2 MouseDelta { get; private set; }
 
     public float MouseWheel { get; private set; }
@@ -56,6 +58,12 @@ public sealed class RaylibInput : IInputSource, IGamepadRumble
             _captured = capture;
         }
         MousePosition = Raylib_cs.Raylib.GetMousePosition();
+        // A press and release inside one poll leave the button state untouched, but the gesture
+        // system saw the press as a tap; with the button neither held nor just released it was that.
+        LeftClickedBetweenPolls = Raylib_cs.Raylib.IsGestureDetected(Gesture.Tap)
+            && !Raylib_cs.Raylib.IsMouseButtonDown(RlMouseButton.Left)
+            && !Raylib_cs.Raylib.IsMouseButtonReleased(RlMouseButton.Left)
+            && Raylib_cs.Raylib.GetTouchPointCount() == 0;
         MouseDelta = Raylib_cs.Raylib.GetMouseDelta();
         MouseWheel = Raylib_cs.Raylib.GetMouseWheelMove();
         ReadTyped();

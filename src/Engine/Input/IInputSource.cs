@@ -19,6 +19,12 @@ public interface IInputSource
 
     bool IsMouseButtonHeld(MouseButton button);
 
+    /// <summary>
+    /// Whether the left button went down and came up again between the previous poll and this one,
+    /// so it never read as held (a laptop's tap-to-click at a low frame rate).
+    /// </summary>
+    bool LeftClickedBetweenPolls => false;
+
     /// <summary>Cursor position in window pixels, origin top left, y down.</summary>
     Vector2 MousePosition { get; }
 

@@ -68,6 +68,9 @@ public sealed class InputSystem
 
     public Vector2 MousePosition { get; private set; }
 
+    /// <summary>The left button was pressed and released between this frame's poll and the last (see <see cref="IInputSource.LeftClickedBetweenPolls"/>).</summary>
+    public bool LeftClickedBetweenPolls { get; private set; }
+
     /// <summary>Pixels moved this frame, y down.</summary>
     public Vector2 MouseDelta { get; private set; }
 
@@ -229,6 +232,7 @@ public sealed class InputSystem
     private void ReadMouse(IInputSource source)
     {
         MousePosition = source.MousePosition;
+        LeftClickedBetweenPolls = source.LeftClickedBetweenPolls && !_mouse[(int)MouseButton.Left];
         var delta = source.MouseDelta;
         var wheel = source.MouseWheel;
         MouseWheel = float.IsFinite(wheel) ? wheel : 0;

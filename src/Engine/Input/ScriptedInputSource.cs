@@ -20,6 +20,7 @@ public sealed class ScriptedInputSource : IInputSource
     private string _pendingText = string.Empty;
     private Vector2? _position;
     private bool _gamepad;
+    private bool _pendingQuickClick;
 
     public ScriptedInputSource(IInputSource? inner = null)
     {
@@ -64,6 +65,15 @@ public sealed class ScriptedInputSource : IInputSource
         MoveMouseTo(position);
         _mouse.Tap((int)button);
     }
+
+    /// <summary>Puts the cursor at <paramref name="position"/> and presses and releases the left button before the next poll.</summary>
+    public void QuickClick(Vector2 position)
+    {
+        MoveMouseTo(position);
+        _pendingQuickClick = true;
+    }
+
+    public bool LeftClickedBetweenPolls { get; private set; }
 
     /// <summary>
     /// Moves the mouse by a number of pixels (y down), reported as one frame's movement. Over a real
@@ -143,6 +153,8 @@ public sealed class ScriptedInputSource : IInputSource
         Inner?.Poll(realSeconds, cursorCaptured);
         _keys.Poll(realSeconds);
         _mouse.Poll(realSeconds);
+        LeftClickedBetweenPolls = _pendingQuickClick || (Inner?.LeftClickedBetweenPolls ?? false);
+        _pendingQuickClick = false;
         _pad.Poll(realSeconds);
         MouseDelta = _pendingDelta + (Inner?.MouseDelta ?? Vector2.Zero);
         MouseWheel = _pendingWheel + (Inner?.MouseWheel ?? 0);

@@ -10,6 +10,7 @@ internal sealed class UiPointerTrack
     public bool Seen;
     public Vector2 Position;
     public Vector2 PressPosition;
+    public long PressFrame;
     public IUiPointerHandler? Pressed;
     public SceneObject? Over;
 }

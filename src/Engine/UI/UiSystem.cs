@@ -236,6 +236,7 @@ public sealed class UiSystem : IFrameSystem
         if (down && !t.Down)
         {
             t.PressPosition = position;
+            t.PressFrame = _host.Time.Frame;
             var handler = UiHitTester.HandlerOf(t.Over);
             if (handler is not null && handler.AcceptsPointer)
             {
@@ -264,7 +265,9 @@ public sealed class UiSystem : IFrameSystem
         {
             t.Pressed = null;
             SetPressed(released, false);
-            var over = ReferenceEquals(UiHitTester.HandlerOf(t.Over), released);
+            // A release in the frame after the press (or the same one) belongs to what was pressed,
+            // even if a slow frame let the pointer drift off it in between.
+            var over = ReferenceEquals(UiHitTester.HandlerOf(t.Over), released) || _host.Time.Frame - t.PressFrame <= 1;
             released.OnPointerUp(new UiPointerEvent(this, id, position, t.PressPosition, delta, over, false));
         }
         t.Down = down;
@@ -280,6 +283,11 @@ public sealed class UiSystem : IFrameSystem
     {
         if (!input.CursorCaptured && !IsScripted(MousePointerId))
         {
+            if (input.LeftClickedBetweenPolls)
+            {
+                // Both halves of a click that fell between two frames, in order, at the same point.
+                Process(MousePointerId, input.MousePosition, true);
+            }
             Process(MousePointerId, input.MousePosition, input.GetMouseButton(MouseButton.Left));
         }
         if (input.Source.TouchCount == 0)

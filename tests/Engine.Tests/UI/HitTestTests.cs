@@ -122,6 +122,55 @@ public sealed class HitTestTests
     }
 
     [Fact]
+    public void APressAndReleaseBetweenTwoFramesStillClicksTheButtonUnderThePointer()
+    {
+        using var ui = new UiFixture();
+        var mouse = new ScriptedInputSource();
+        ui.Host.Input.Source = mouse;
+        var clicks = new List<string>();
+        ui.ButtonAt(ui.CanvasObject, "Resume", 0f, 0f, 200f, 200f, clicks);
+        ui.ButtonAt(ui.CanvasObject, "Elsewhere", 400f, 0f, 200f, 200f, clicks);
+
+        mouse.QuickClick(UiFixture.Screen(100f, 100f));
+        ui.Host.Step();
+        ui.Host.Step();
+        mouse.QuickClick(UiFixture.Screen(1000f, 100f));
+        ui.Host.Step();
+
+        Assert.Equal(["Resume"], clicks);
+    }
+
+    [Fact]
+    public void AClickLandsOnWhatWasUnderThePointerAtThePressEvenIfTheReleaseCameAfterASlowFrameElsewhere()
+    {
+        using var ui = new UiFixture();
+        var mouse = new ScriptedInputSource();
+        ui.Host.Input.Source = mouse;
+        var clicks = new List<string>();
+        ui.ButtonAt(ui.CanvasObject, "Play", 0f, 0f, 200f, 200f, clicks);
+        ui.ButtonAt(ui.CanvasObject, "Shop", 400f, 0f, 200f, 200f, clicks);
+
+        mouse.MoveMouseTo(UiFixture.Screen(100f, 100f));
+        mouse.Press(MouseButton.Left);
+        ui.Host.Step();
+        mouse.MoveMouseTo(UiFixture.Screen(500f, 100f));
+        mouse.Release(MouseButton.Left);
+        ui.Host.Step();
+
+        // A press held across several frames and carried off the button is a change of mind, not a click.
+        mouse.MoveMouseTo(UiFixture.Screen(100f, 100f));
+        mouse.Press(MouseButton.Left);
+        ui.Host.Step();
+        ui.Host.Step();
+        ui.Host.Step();
+        mouse.MoveMouseTo(UiFixture.Screen(500f, 100f));
+        mouse.Release(MouseButton.Left);
+        ui.Host.Step();
+
+        Assert.Equal(["Play"], clicks);
+    }
+
+    [Fact]
     public void ANonInteractableButtonStillBlocksTheButtonUnderIt()
     {
         using var ui = new UiFixture();
