@@ -61,6 +61,7 @@ public static class TalonfallGame
         RegisterTraceAndConsole(host, inspector);
         Economics.EconomyConsoleCommand.Register(host);
         CalendarClock.RegisterConsole(host);
+        Content.UI.AdsTestPanel.RegisterConsole(host);
         Gameplay.CutSceneSetup.Install();
         Content.UI.GameplaySprites.Register(host);
         GameplayConsole.Register(host);

@@ -31,10 +31,7 @@ public sealed class CreatureAttack : Component
             return;
         }
         Strikes++;
-        if (LocalAppData.GetVibration())
-        {
-            Host.Services.Find<IDeviceService>()?.Vibrate();
-        }
+        Services.DeviceVibration.Vibrate();
         if (SoundsManager.InstanceExists)
         {
             SoundsManager.Instance.PlaySoundAtPos(SoundEffect.Help, target.Placement);

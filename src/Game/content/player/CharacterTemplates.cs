@@ -67,6 +67,8 @@ public static class CharacterTemplates
         camera.FarPlane = 1500f;
         camera.CullingMask = ~(1u << BodyLayer);
         cameraObj.AddComponent<AudioListener>();
+        // A buzz of the device (a strike, when vibration is on) shakes the view a moment.
+        cameraObj.AddComponent<VibrationShake>();
 
         var player = root.AddComponent<HunterPlayer>();
         player.head = head.Placement;

@@ -31,6 +31,7 @@ public static class GameScene
         Manager<GameplayManager>(scene);
         Manager<PlayerHealthManager>(scene);
         var cutScenes = Manager<CutScenesManager>(scene);
+        Manager<Services.RateUsManager>(scene);
 
         scene.Add(WorldScenery.Build(world, SceneryOptions.WholeValley(world)));
         var sun = scene.Create("Sun");

@@ -30,6 +30,7 @@ public static class PanelTemplates
         ["Shop"] = new BuilderTemplate("Shop", ShopPanel.Build),
         ["Store"] = new BuilderTemplate("Store", StorePanel.Build),
         ["DailyReward"] = new BuilderTemplate("DailyReward", DailyRewardPanel.Build),
+        ["RateUs"] = new BuilderTemplate("RateUs", RateUsPanel.Build),
     };
 
     public static IEnumerable<string> Names => Templates.Keys;

@@ -6,7 +6,7 @@ using Talonfall.UI;
 namespace Talonfall.Content.UI;
 
 /// <summary>
-/// Settings: music and sound volume, the controls page (touch layout, mouse speed, inverted look), deleting the saved data (behind a confirmation), and close,
+/// Settings: music and sound volume, the controls page (touch layout, mouse speed, inverted look), deleting the saved data (behind a confirmation), vibration and privacy options, and close,
 /// which brings back the panel of the current state.
 /// </summary>
 public static class SettingsPanel
@@ -14,7 +14,7 @@ public static class SettingsPanel
     public static SceneObject Build()
     {
         var root = PanelKit.Screen("Settings", dim: true);
-        var card = PanelKit.Card(root, "Card", new Vector2(940f, 720f));
+        var card = PanelKit.Card(root, "Card", new Vector2(940f, 860f));
         PanelKit.Title(card, "Settings");
 
         PanelKit.Inset(card, "Volumes", PanelKit.Center, new Vector2(0f, 70f), new Vector2(840f, 250f));
@@ -29,6 +29,7 @@ public static class SettingsPanel
         ButtonConfig.ClickSound(openControls);
         delete.OnClick.AddListener(() => confirm.SetActive(true));
         ButtonConfig.ClickSound(delete);
+        SettingsDeviceRow.Add(card, new Vector2(0f, -240f));
         ButtonConfig.Close(PanelKit.Button(card, "Close", "Close", ButtonStyle.Accent, PanelKit.Bottom, new Vector2(0f, 50f), new Vector2(340f, 96f)));
 
         PanelKit.Animate(root, card);
