@@ -31,6 +31,7 @@ public sealed partial class PhysicsWorld
         _step++;
         if (deltaTime > 0f)
         {
+            StepVehicles(deltaTime);
             MoveBodies(deltaTime);
         }
         _moved.Clear();

@@ -1,0 +1,155 @@
+namespace Talonfall.Engine;
+
+/// <summary>
+/// Engine and automatic gearbox: turns the throttle and the driven wheels' rolling rate into a
+/// drive force at the tyres, changes gear by engine speed, and keeps the engine speed the sound
+/// follows.
+/// </summary>
+internal sealed class VehicleDrivetrain
+{
+    private const float Efficiency = 0.9f;
+    private const float RadPerSecToRpm = 60f / (2f * MathF.PI);
+
+    // The top gear reaches the redline this much faster than the top speed, so the governor and
+    // not the rev limiter holds the car at its top speed.
+    private const float TopGearHeadroom = 1.1f;
+    private const float UpshiftShare = 0.9f;
+
+    private readonly VehicleSpec _spec;
+    private readonly float _finalDrive;
+    private readonly float _downshiftRpm;
+    private float _shiftTimer;
+
+    public VehicleDrivetrain(VehicleSpec spec, float drivenRadius)
+    {
+        _spec = spec;
+        var top = spec.GearRatios[^1];
+        var redline = spec.RedlineRpm / RadPerSecToRpm;
+        _finalDrive = redline * drivenRadius / (spec.TopSpeed * TopGearHeadroom * top);
+        // Low enough that the gear below, right after a change down, is still under the upshift point.
+        var smallestStep = 1f;
+        for (var i = 1; i < spec.GearRatios.Length; i++)
+        {
+            smallestStep = MathF.Min(smallestStep, spec.GearRatios[i] / spec.GearRatios[i - 1]);
+        }
+        _downshiftRpm = MathF.Max(spec.IdleRpm * 1.2f, MathF.Min(spec.RedlineRpm * 0.45f, spec.RedlineRpm * UpshiftShare * smallestStep * 0.85f));
+        Rpm = spec.IdleRpm;
+    }
+
+    /// <summary>-1 reverse, 0 neutral, 1 and up the forward gears.</summary>
+    public int Gear { get; private set; }
+
+    public float Rpm { get; private set; }
+
+    public bool IsShifting => _shiftTimer > 0f;
+
+    public float FinalDrive => _finalDrive;
+
+    public void Reset()
+    {
+        Gear = 0;
+        _shiftTimer = 0f;
+        Rpm = _spec.IdleRpm;
+    }
+
+    /// <summary>
+    /// Signed drive force along the vehicle's forward axis for this step. <paramref name="drive"/>
+    /// is the throttle already turned into a demand (positive forward, negative reverse);
+    /// <paramref name="wheelRate"/> is the driven wheels' mean rolling rate in rad/s.
+    /// </summary>
+    public float Update(float drive, float forwardSpeed, float wheelRate, bool driveGrounded, float drivenRadius, float dt)
+    {
+        SelectGear(drive, forwardSpeed);
+        // The gearbox shifts by road speed, so a spinning wheel does not make it hunt between gears.
+        var road = MathF.Abs(forwardSpeed) / drivenRadius * _finalDrive * RadPerSecToRpm;
+        if (Gear >= 1 && driveGrounded && _shiftTimer <= 0f)
+        {
+            if (road * Ratio() > _spec.RedlineRpm * UpshiftShare && Gear < _spec.GearRatios.Length)
+            {
+                Shift(Gear + 1, _spec.ShiftTime);
+            }
+            else if (road * Ratio() < _downshiftRpm && Gear > 1)
+            {
+                Shift(Gear - 1, _spec.ShiftTime * 0.5f);
+            }
+        }
+        var ratio = Ratio();
+        var coupled = MathF.Abs(wheelRate) * ratio * _finalDrive * RadPerSecToRpm;
+        _shiftTimer = MathF.Max(0f, _shiftTimer - dt);
+
+        var throttle = MathF.Abs(drive);
+        var launch = (_spec.IdleRpm + _spec.PeakTorqueRpm) * 0.5f;
+        float target;
+        if (Gear == 0 || !driveGrounded || _shiftTimer > 0f)
+        {
+            // Nothing holds the engine back: it revs with the throttle (and drops while shifting).
+            target = _spec.IdleRpm + throttle * (_spec.RedlineRpm * 0.95f - _spec.IdleRpm);
+            if (_shiftTimer > 0f && driveGrounded)
+            {
+                target = MathF.Max(_spec.IdleRpm, coupled);
+            }
+        }
+        else
+        {
+            // The clutch slips at pull-away, so the engine never labours below the launch speed.
+            target = MathF.Max(coupled, _spec.IdleRpm + throttle * (launch - _spec.IdleRpm));
+        }
+        Rpm += (target - Rpm) * MathF.Min(1f, dt * 10f);
+        Rpm = Math.Clamp(Rpm, _spec.IdleRpm, _spec.RedlineRpm);
+
+        if (throttle <= 0f || Gear == 0 || _shiftTimer > 0f || coupled >= _spec.RedlineRpm)
+        {
+            return 0f;
+        }
+        var force = Torque(Rpm) * throttle * ratio * _finalDrive * Efficiency / drivenRadius;
+        // Governor: the pull fades over the last few percent below the top speed.
+        var limit = Gear > 0 ? _spec.TopSpeed : _spec.ReverseTopSpeed;
+        var along = Gear > 0 ? forwardSpeed : -forwardSpeed;
+        force *= Math.Clamp((limit - along) / (0.03f * limit), 0f, 1f);
+        return Gear > 0 ? force : -force;
+    }
+
+    /// <summary>Torque at <paramref name="rpm"/>: rising from idle to the peak, falling towards the redline.</summary>
+    public float Torque(float rpm)
+    {
+        var s = _spec;
+        float share;
+        if (rpm <= s.PeakTorqueRpm)
+        {
+            share = 0.65f + 0.35f * Math.Clamp((rpm - s.IdleRpm) / (s.PeakTorqueRpm - s.IdleRpm), 0f, 1f);
+        }
+        else
+        {
+            share = 1f - 0.25f * Math.Clamp((rpm - s.PeakTorqueRpm) / (s.RedlineRpm - s.PeakTorqueRpm), 0f, 1f);
+        }
+        return s.EngineTorque * share;
+    }
+
+    private void SelectGear(float drive, float forwardSpeed)
+    {
+        if (drive < 0f && Gear >= 0 && forwardSpeed < 1f)
+        {
+            Shift(-1, _spec.ShiftTime);
+        }
+        else if (drive > 0f && Gear <= 0 && forwardSpeed > -1f)
+        {
+            Gear = 1;
+        }
+    }
+
+    private void Shift(int gear, float time)
+    {
+        if (gear != Gear)
+        {
+            Gear = gear;
+            _shiftTimer = time;
+        }
+    }
+
+    private float Ratio() => Gear switch
+    {
+        > 0 => _spec.GearRatios[Math.Min(Gear, _spec.GearRatios.Length) - 1],
+        < 0 => _spec.ReverseRatio,
+        _ => _spec.GearRatios[0],
+    };
+}
