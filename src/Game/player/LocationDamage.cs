@@ -9,6 +9,7 @@ namespace Talonfall.Player;
 /// One hit zone of a dinosaur (head, body, a leg). Hits are passed to the dinosaur's hit points,
 /// the player's scaled by the zone's multiplier; every head hit counts for the level whoever dealt
 /// it; a close kill by the player's shot plays the kill sound once per zone and may slow time.
+/// After the hit the dinosaur's wounds hear of it (a limp, a bleed, a stagger), whoever dealt it.
 /// </summary>
 public sealed class LocationDamage : Component, IShotTarget
 {
@@ -25,11 +26,26 @@ public sealed class LocationDamage : Component, IShotTarget
     public Placement? myTransform;
     public PhysicsBody? thisRigidBody;
 
+    /// <summary>Which part of the body this zone is.</summary>
+    public HitZone zone = HitZone.Body;
+
+    /// <summary>For a leg zone, which leg (the creature's rig numbers them); otherwise −1.</summary>
+    public int leg = -1;
+
+    /// <summary>Thickness of the hide here, against the penetration of the round that strikes it.</summary>
+    public float armour;
+
     private Collider? _collider;
 
     public LevelComponent? lc => GameManager.CurrentLevelOrNull;
 
     public bool IsFlesh => AIComponent is not null;
+
+    public HitZone Zone => zone;
+
+    public float Armour => armour;
+
+    public CharacterDamage? Character => AIComponent?.Health ?? AIComponent?.GetComponent<CharacterDamage>();
 
     protected override void OnEnabled()
     {
@@ -59,9 +75,22 @@ public sealed class LocationDamage : Component, IShotTarget
         if (!isPlayer)
         {
             health.ApplyDamage(damage);
+            Wound(damage, attackerPos);
             return;
         }
         health.ApplyDamage(damage * damageMultiplier);
+        CloseKillReward(health, attackerPos, isExplosion);
+        Wound(damage * damageMultiplier, attackerPos);
+    }
+
+    private void Wound(float damage, Vector3 attackerPos)
+    {
+        var wounds = AIComponent!.GetComponent<CreatureWounds>();
+        wounds?.TakeHit(zone, leg, damage, (myTransform ?? Placement).Position, attackerPos);
+    }
+
+    private void CloseKillReward(CharacterDamage health, Vector3 attackerPos, bool isExplosion)
+    {
         if (headShot is null || headShotState || health.health > 0f || isExplosion)
         {
             return;
@@ -81,7 +110,7 @@ public sealed class LocationDamage : Component, IShotTarget
         }
         if (sloMoKillChance >= Host.Random.Value)
         {
-            BulletTimeOf(AIComponent.playerObj)?.ActivateBulletTime(sloMoTime);
+            BulletTimeOf(AIComponent!.playerObj)?.ActivateBulletTime(sloMoTime);
         }
         headShotState = true;
     }

@@ -39,6 +39,10 @@ public sealed class CreatureRig : Component
     public float NeckPitch = 0.4f;
     public float KneeBend = 0.45f;
 
+    /// <summary>The leg the animal favours (−1 for none) and how badly, 0 to 1: that leg barely swings and the body dips onto it.</summary>
+    public int LimpLeg = -1;
+    public float Limp;
+
     private Quaternion[] _neckRest = [];
     private Quaternion[] _tailRest = [];
     private Quaternion _jawRest = Quaternion.Identity;
@@ -111,18 +115,28 @@ public sealed class CreatureRig : Component
         {
             var phi = _phase + LegPhases[i];
             var s = MathF.Sin(phi);
+            var legSwing = i == LimpLeg ? swing * (1f - (0.65f * Limp)) : swing;
             // The knee folds while the foot travels forward through the air, so the step lifts.
-            var lift = MathF.Max(0f, MathF.Cos(phi)) * swing * 1.3f;
-            var thigh = (KneeBend * 0.5f) + (swing * s);
+            var lift = MathF.Max(0f, MathF.Cos(phi)) * legSwing * 1.3f;
+            var thigh = (KneeBend * 0.5f) + (legSwing * s);
             var shin = -KneeBend - lift;
             Thighs[i].LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, thigh);
             Shins[i].LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, shin);
             Feet[i].LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -(thigh + shin) + (lift * 0.4f));
         }
         var bob = MathF.Cos(_phase * 2f) * 0.035f * MathF.Min(gait, 1.5f) * HipHeight;
-        var bodyPosition = new Vector3(0, HipHeight + bob - (alert ? HipHeight * 0.04f : 0f), 0);
+        // A limp: each time the bad leg takes the weight the body drops and rolls towards it.
+        var dip = 0f;
+        var limpRoll = 0f;
+        if (Limp > 0f && LimpLeg >= 0 && LimpLeg < LegPhases.Length)
+        {
+            var weight = MathF.Max(0f, -MathF.Sin(_phase + LegPhases[LimpLeg])) * Limp * MathF.Min(gait, 1f);
+            dip = weight * 0.07f * HipHeight;
+            limpRoll = weight * 0.14f * (LimpLeg % 2 == 0 ? 1f : -1f);
+        }
+        var bodyPosition = new Vector3(0, HipHeight + bob - dip - (alert ? HipHeight * 0.04f : 0f), 0);
         var lean = (alert ? 0.06f : 0f) + (0.04f * gait);
-        var bodyRotation = Quaternion.CreateFromYawPitchRoll(MathF.Sin(_phase) * 0.04f * gait, -lean + (_flinch * 0.12f), _flinch * 0.22f * _flinchSide);
+        var bodyRotation = Quaternion.CreateFromYawPitchRoll(MathF.Sin(_phase) * 0.04f * gait, -lean + (_flinch * 0.12f), (_flinch * 0.22f * _flinchSide) + limpRoll);
         // A body standing still keeps its joint untouched, so its hit zones do not count as moved.
         if (bodyPosition != Body.LocalPosition || bodyRotation != _bodyRotation)
         {

@@ -11,6 +11,7 @@ internal static class EffectMeshes
     private static readonly Lazy<Mesh> TracerMesh = new(BuildTracer);
     private static readonly Lazy<Mesh> DustMesh = new(() => BuildBurst("impact-dust", new Rgba(150, 132, 104), new Rgba(255, 220, 140), 9, 11));
     private static readonly Lazy<Mesh> BloodMesh = new(() => BuildBurst("impact-blood", new Rgba(120, 8, 10), new Rgba(170, 20, 18), 12, 23));
+    private static readonly Lazy<Mesh> SplatMesh = new(BuildSplat);
 
     /// <summary>A star of crossed blades and a cone of fire pointing along −Z.</summary>
     public static Mesh Flash => FlashMesh.Value;
@@ -21,6 +22,25 @@ internal static class EffectMeshes
     public static Mesh Dust => DustMesh.Value;
 
     public static Mesh Blood => BloodMesh.Value;
+
+    /// <summary>A flat spatter of blood about one unit across, lying on the ground (Y up).</summary>
+    public static Mesh Splat => SplatMesh.Value;
+
+    private static Mesh BuildSplat()
+    {
+        var rng = new Random(31);
+        var b = new MeshBuilder();
+        var dark = new Rgba(96, 6, 8);
+        var wet = new Rgba(140, 12, 14);
+        b.AddCylinder(Vector3.Zero, 0.3f, 0.01f, wet, segments: 10);
+        for (var i = 0; i < 6; i++)
+        {
+            var a = (float)rng.NextDouble() * MathF.Tau;
+            var r = 0.25f + (float)rng.NextDouble() * 0.25f;
+            b.AddCylinder(new Vector3(MathF.Cos(a) * r, 0f, MathF.Sin(a) * r), 0.05f + (float)rng.NextDouble() * 0.08f, 0.008f, dark, segments: 6);
+        }
+        return b.Build("blood-splat");
+    }
 
     private static Mesh BuildFlash()
     {

@@ -7,7 +7,9 @@ namespace Talonfall.Shooter;
 
 /// <summary>
 /// One gun in the hunter's hands: fire rate, magazine and spare rounds, reload, spread, recoil and
-/// hitscan shots along the view through the physics world's raycasts. The player drives it every
+/// its rounds: the short guns' land at once along the view, the rifles' fly and drop (see
+/// <see cref="Ballistics"/>). Damage falls off with distance and is cut by a hide thicker than
+/// the round penetrates. The player drives it every
 /// frame with <see cref="Tick"/>; the gun selector of the gun sets its damage and its two hand
 /// positions when it becomes active.
 /// <para>
@@ -55,6 +57,23 @@ public sealed class Gun : Component
 
     /// <summary>The drawn model; a scoped gun hides it while the scope is up.</summary>
     public MeshRenderer? model;
+
+    /// <summary>Speed of the round leaving the barrel, metres per second; 0 for a gun whose shots land at once.</summary>
+    public float muzzleVelocity;
+
+    /// <summary>Range at which a round in flight crosses the line of sight again (where the sights are zeroed).</summary>
+    public float zeroRange = 100f;
+
+    /// <summary>How thick a hide the round goes through with full damage (see <see cref="ArmourFactor"/>).</summary>
+    public float penetration = 1f;
+
+    /// <summary>Damage holds to <see cref="falloffStart"/> metres, then falls to <see cref="falloffFloor"/> of itself at <see cref="falloffEnd"/>.</summary>
+    public float falloffStart = float.PositiveInfinity;
+    public float falloffEnd = float.PositiveInfinity;
+    public float falloffFloor = 1f;
+
+    /// <summary>How far into a body a round goes on to reach an organ behind the hide it entered.</summary>
+    public const float PenetrationDepth = 3f;
 
     private readonly List<RaycastHit> _hits = [];
     private float _nextShot;
@@ -159,22 +178,26 @@ public sealed class Gun : Component
         var random = Host.Random;
         var effects = ShotEffects.Of(Host);
         var muzzlePoint = muzzle?.Position ?? origin + forward * 0.5f;
+        // A round in flight leaves the barrel tilted up by the zero angle, so it falls back onto
+        // the line of sight at the zero range.
+        var lift = muzzleVelocity > 0f ? MathF.Tan(Ballistics.ZeroAngle(muzzleVelocity, zeroRange)) : 0f;
         for (var p = 0; p < pellets; p++)
         {
             // A uniform point in the cone's disc, so spread stays even rather than bunching in the middle.
             var angle = random.Range(0f, MathF.Tau);
             var radius = MathF.Sqrt(random.Value) * MathF.Tan(spread);
             var dir = Vector3.Normalize(forward + (right * MathF.Cos(angle) + up * MathF.Sin(angle)) * radius);
+            if (muzzleVelocity > 0f)
+            {
+                var launch = Vector3.Normalize(dir + (up * lift));
+                Ballistics.Of(Host).Launch(this, player, origin, launch * muzzleVelocity, muzzlePoint);
+                continue;
+            }
             var end = origin + dir * range;
-            if (TryHit(player, origin, dir, out var hit))
+            if (FirstHit(player, origin, dir, range, _hits, out var hit))
             {
                 end = hit.Point;
-                var flesh = Strike(hit.Collider, dir, origin, player);
-                effects.Impact(hit.Point, hit.Normal, flesh);
-                if (flesh)
-                {
-                    player.ReportHit(true);
-                }
+                Land(player, hit, dir, origin);
             }
             if (p == 0 || p % 3 == 0)
             {
@@ -188,18 +211,53 @@ public sealed class Gun : Component
         _kick = MathF.Min(1.5f, _kick + 0.6f);
         player.AddRecoil(recoilDegrees * (1f - 0.5f * _aim), random.Range(-0.35f, 0.35f) * recoilDegrees);
         player.PlaySound(shotClip, 1f);
+        GunshotEcho.Of(Host).Fired(this, origin);
     }
 
-    /// <summary>The nearest collider along the ray that is not the shooter's own and stops a bullet.</summary>
-    private bool TryHit(HunterPlayer player, Vector3 origin, Vector3 dir, out RaycastHit best)
+    /// <summary>Damage of one round after <paramref name="distance"/> metres against a hide of <paramref name="armour"/>.</summary>
+    public float DamageAt(float distance, float armour)
+    {
+        var falloff = 1f;
+        if (distance > falloffStart)
+        {
+            var t = falloffEnd > falloffStart ? Math.Clamp((distance - falloffStart) / (falloffEnd - falloffStart), 0f, 1f) : 1f;
+            falloff = float.Lerp(1f, falloffFloor, t);
+        }
+        return damage * falloff * ArmourFactor(penetration, armour);
+    }
+
+    /// <summary>Share of a round's damage that gets through a hide: all of it when the round out-penetrates the hide, falling with the square of the shortfall.</summary>
+    public static float ArmourFactor(float penetration, float armour)
+    {
+        if (armour <= penetration || armour <= 0f)
+        {
+            return 1f;
+        }
+        var r = penetration / armour;
+        return r * r;
+    }
+
+    /// <summary>A round (hitscan or in flight) striking <paramref name="hit"/>, fired from <paramref name="origin"/>: the damage, the impact and the report to the hunter.</summary>
+    internal void Land(HunterPlayer player, RaycastHit hit, Vector3 dir, Vector3 origin)
+    {
+        var distance = Vector3.Distance(origin, hit.Point);
+        var flesh = Strike(hit.Collider, dir, origin, distance, player, hit.Point);
+        ShotEffects.Of(Host).Impact(hit.Point, hit.Normal, flesh);
+    }
+
+    /// <summary>
+    /// The collider a round along the ray strikes, leaving out the shooter's own and trigger volumes
+    /// that are not hit zones. A round that enters a body goes on into it: an organ of the same body
+    /// along its line, within a few metres of where it went in, is what it strikes.
+    /// </summary>
+    internal static bool FirstHit(HunterPlayer player, Vector3 origin, Vector3 dir, float maxDistance, List<RaycastHit> buffer, out RaycastHit best)
     {
         best = default;
         var found = false;
-        var world = player.World;
-        var count = world.RaycastAll(origin, dir, _hits, range, includeTriggers: true);
+        var count = player.World.RaycastAll(origin, dir, buffer, maxDistance, includeTriggers: true);
         for (var i = 0; i < count; i++)
         {
-            var h = _hits[i];
+            var h = buffer[i];
             if (found && h.Distance >= best.Distance)
             {
                 continue;
@@ -216,28 +274,53 @@ public sealed class Gun : Component
             best = h;
             found = true;
         }
-        _hits.Clear();
+        if (found && best.Collider.SceneObject.GetComponent<IShotTarget>() is { Character: { } body } entered)
+        {
+            var depth = HitZones.Depth(entered.Zone);
+            var entry = best.Distance;
+            for (var i = 0; i < count; i++)
+            {
+                var h = buffer[i];
+                if (h.Distance < entry || h.Distance - entry > PenetrationDepth)
+                {
+                    continue;
+                }
+                if (h.Collider.SceneObject.GetComponent<IShotTarget>() is { } organ && ReferenceEquals(organ.Character, body) && HitZones.Depth(organ.Zone) > depth)
+                {
+                    depth = HitZones.Depth(organ.Zone);
+                    best = h;
+                }
+            }
+        }
+        buffer.Clear();
         return found;
     }
 
     /// <summary>
-    /// Hurts what the bullet struck: a hit zone takes the hit itself; a body without zones takes the
-    /// damage whole. Returns whether it drew blood.
+    /// Hurts what the round struck: a hit zone takes the hit itself; a body without zones takes the
+    /// damage whole; either way the hunter hears of the hit. Returns whether it drew blood.
     /// </summary>
-    private bool Strike(Collider collider, Vector3 dir, Vector3 origin, HunterPlayer player)
+    private bool Strike(Collider collider, Vector3 dir, Vector3 origin, float distance, HunterPlayer player, Vector3 point)
     {
         var obj = collider.SceneObject;
         if (obj.GetComponent<IShotTarget>() is { } zone)
         {
-            zone.ApplyDamage(damage, dir, origin, player.Placement, isPlayer: true, isExplosion: false);
+            var body = zone.Character;
+            var alive = body is { IsDead: false };
+            var dealt = DamageAt(distance, zone.Armour);
+            zone.ApplyDamage(dealt, dir, origin, player.Placement, isPlayer: true, isExplosion: false);
+            player.ReportHit(new ShotHit(zone.Zone, zone.IsFlesh, alive && body!.IsDead, distance, dealt, point, body));
             return zone.IsFlesh;
         }
-        if (obj.GetComponentInParent<CharacterDamage>() is { } body)
+        if (obj.GetComponentInParent<CharacterDamage>() is { } whole)
         {
-            if (!body.IsDead)
+            var alive = !whole.IsDead;
+            var dealt = DamageAt(distance, 0f);
+            if (alive)
             {
-                body.ApplyDamage(damage);
+                whole.ApplyDamage(dealt);
             }
+            player.ReportHit(new ShotHit(HitZone.Body, true, alive && whole.IsDead, distance, dealt, point, whole));
             return true;
         }
         return false;

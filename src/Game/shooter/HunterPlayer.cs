@@ -124,12 +124,21 @@ public sealed partial class HunterPlayer : Component
         ApplyView();
     }
 
+    /// <summary>After each round of the hunter's that struck something that takes hits, with the zone, the distance and whether it killed.</summary>
+    public event Action<HunterPlayer, ShotHit>? HitLanded;
+
     public void ReportHit(bool flesh)
     {
         if (flesh)
         {
             FleshHits++;
         }
+    }
+
+    public void ReportHit(in ShotHit hit)
+    {
+        ReportHit(hit.Flesh);
+        HitLanded?.Invoke(this, hit);
     }
 
     /// <summary>Plays a clip of the sound library from the hunter, at the effects volume.</summary>

@@ -2,6 +2,7 @@ using System.Numerics;
 using Talonfall.Content.Creatures;
 using Talonfall.Engine;
 using Talonfall.Player;
+using Talonfall.Shooter;
 
 namespace Talonfall.Game.Tests.Creatures;
 
@@ -73,11 +74,12 @@ public sealed class HitZoneTests
         var zone = CreatureWorld.Zone(ai, head: false);
         zone.sloMoKillChance = chance;
         var attacker = zone.Placement.Position + new Vector3(distance, 0, 0);
-        var sources = world.Host.Scenes.Count<AudioSource>();
-
         zone.ApplyDamage(kills ? 1000f : 1f, -Vector3.UnitX, attacker, null, isPlayer: true, isExplosion: explosion);
 
-        Assert.Equal(sound, world.Host.Scenes.Count<AudioSource>() > sources);
+        // The hit itself always makes a sound of its own; the close-kill sound is the one without placement.
+        var closeKill = world.Host.Scenes.FindAll<AudioSource>().Where(s => s.Clip?.Name == CreatureVoice.CloseKillClipName).ToList();
+        Assert.Equal(sound, closeKill.Count == 1);
+        Assert.All(closeKill, s => Assert.Equal(0f, s.SpatialBlend));
         Assert.Equal(sound, zone.headShotState);
         Assert.Equal(slowMotion ? 1 : 0, bulletTime.Calls.Count);
         if (slowMotion)

@@ -15,6 +15,31 @@ internal static class ImpactSounds
         return buffer;
     }
 
+    /// <summary>A round striking bone (a skull): a hard, dry crack over a short knock.</summary>
+    public static float[] BoneHit(SynthRandom random)
+    {
+        var buffer = Dsp.Mono(0.4f);
+        Foley.Click(buffer, 0f, 1900f, 1.1f, random, 0.008f);
+        Foley.Thud(buffer, 0.002f, 130f, 0.7f, random, 0.03f);
+        Foley.Grains(buffer, 0.004f, 0.05f, 20, 1500f, 4500f, 0.3f, random, 0.0015f);
+        Dsp.FadeEdges(buffer, 0f, 0.05f);
+        Dsp.Normalize(buffer, 0.85f);
+        return buffer;
+    }
+
+    /// <summary>A round through the chest: a deep, hollow thump with a wet tail, duller than a plain body hit.</summary>
+    public static float[] VitalHit(SynthRandom random)
+    {
+        var buffer = Dsp.Mono(0.7f);
+        Foley.Thud(buffer, 0f, 52f, 1.3f, random, 0.1f);
+        Foley.Thud(buffer, 0.06f, 44f, 0.5f, random, 0.08f);
+        Foley.Swish(buffer, 0.01f, 0.2f, 900f, 300f, 0.7f, random, 1.2f);
+        Reverb.ApplyMono(buffer, 0.15f, 0.7f, 0.5f);
+        Dsp.FadeEdges(buffer, 0f, 0.08f);
+        Dsp.Normalize(buffer, 0.88f);
+        return buffer;
+    }
+
     /// <summary>The close-kill sound: a heavier hit with a bright, ringing confirmation.</summary>
     public static float[] Headshot(SynthRandom random)
     {

@@ -54,6 +54,27 @@ internal static class WeaponSounds
         return buffer;
     }
 
+    /// <summary>A shot thrown back by the far side of a valley: no crack, a dark smeared boom rolling away.</summary>
+    public static float[] DistantEcho(SynthRandom random)
+    {
+        var buffer = Dsp.Mono(2.6f);
+        var low = Biquad.LowPass(700f, 0.7f);
+        var phase = 0f;
+        for (var i = 0; i < buffer.Length; i++)
+        {
+            var t = (float)i / Dsp.Rate;
+            // A soft onset: the wall returns the blast spread over a few tens of milliseconds.
+            var env = Math.Min(1f, t * 30f) * Dsp.Decay(t, 0.35f);
+            phase = Dsp.Wrap(phase + ((45f + (30f * Dsp.Decay(t, 0.1f))) / Dsp.Rate));
+            buffer[i] = (low.Process(random.Bipolar()) * 1.4f * env) + (MathF.Sin(phase * Dsp.TwoPi) * 0.5f * env);
+        }
+        Dsp.ValleyEcho(buffer, 0.42f, 0.5f, 900f);
+        Reverb.ApplyMono(buffer, 0.5f, 0.88f, 0.5f);
+        Dsp.FadeEdges(buffer, 0.005f, 0.4f);
+        Dsp.Normalize(buffer, 0.8f);
+        return buffer;
+    }
+
     public static float[] Reload(string kind, SynthRandom random)
     {
         float[] buffer;

@@ -8,8 +8,15 @@ namespace Talonfall.Content.Creatures;
 
 /// <summary>
 /// Assembles a dinosaur of one species: the jointed body with its shared part meshes, the hit
-/// zones on head, body and legs, the behaviour, the strike, the voice and the health bar. The
-/// result is dormant; the caller adds the hit points (or lets the levels do it) and places it.
+/// zones (head and brain, neck, body with heart and lungs inside it, tail, each leg), the
+/// behaviour, the wounds, the strike, the voice and the health bar. The result is dormant; the
+/// caller adds the hit points (or lets the levels do it) and places it.
+/// <para>
+/// Things to be aware of: the organs are trigger volumes inside the body and head, so nothing
+/// bumps into them; a round reaches them by passing through the hide around them. Leg zones are
+/// fixed to the body at each leg's place rather than to the swinging bones, so a striding
+/// dinosaur does not move more colliders every frame.
+/// </para>
 /// </summary>
 public static class DinosaurBodyBuilder
 {
@@ -23,6 +30,13 @@ public static class DinosaurBodyBuilder
         var ai = root.AddComponent<EnemyAI>();
         ai.Profile = kind.Profile;
         root.AddComponent<CreatureAttack>();
+        var wounds = root.AddComponent<CreatureWounds>();
+        var soundscape = root.AddComponent<CreatureSoundscape>();
+        soundscape.calls = kind.Calls;
+        soundscape.callSource = Source(root, "Calls", kind.Calls.CallNear * MathF.Max(0.6f, s.Scale), 400f);
+        soundscape.bodySource = Source(root, "Body Sounds", 3f * s.Scale * (0.5f + kind.Calls.StepLoudness), 120f);
+        // Hits carry back to a hunter a few hundred metres off, fading as sound does.
+        wounds.hitSource = Source(root, "Hit Sounds", 25f, 400f);
         var rig = root.AddComponent<CreatureRig>();
         var voice = root.AddComponent<AudioSource>();
         voice.SpatialBlend = 1f;
@@ -39,7 +53,7 @@ public static class DinosaurBodyBuilder
         torso.Radius = MathF.Max(s.BodyWidth, s.BodyHeight) * 0.48f;
         torso.Height = s.BodyLength;
         torso.Center = new Vector3(0, s.BodyHeight * 0.1f, s.Biped ? -s.BodyLength * 0.12f : 0f);
-        Zone(body, ai, kind.BodyMultiplier, false, kind);
+        Zone(body, ai, kind, HitZone.Body, kind.BodyMultiplier, kind.BodyArmour);
 
         // Neck and head reach forward from the chest; the jaw hinges under the skull.
         var chestZ = -s.BodyLength * (s.Biped ? 0.5f : 0.45f);
@@ -52,6 +66,12 @@ public static class DinosaurBodyBuilder
             seg.Placement.LocalPosition = i == 0 ? new Vector3(0, s.BodyHeight * 0.2f, chestZ) : new Vector3(0, 0, -neckStep);
             seg.Placement.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, i == 0 ? s.NeckPitch : -s.NeckPitch * 0.35f);
             neck[i] = seg.Placement;
+            var throat = seg.AddComponent<CapsuleCollider>();
+            throat.Axis = CapsuleAxis.Z;
+            throat.Radius = s.NeckRadius * 1.15f;
+            throat.Height = neckStep + (s.NeckRadius * 2f);
+            throat.Center = new Vector3(0, 0, -neckStep * 0.5f);
+            Zone(seg, ai, kind, HitZone.Neck, kind.NeckMultiplier, kind.BodyArmour * 0.7f);
             parent = seg;
         }
         var head = Part(parent, "Head", meshes.Head, meshes.Material);
@@ -60,7 +80,13 @@ public static class DinosaurBodyBuilder
         var skull = head.AddComponent<SphereCollider>();
         skull.Radius = MathF.Max(s.HeadHeight, s.HeadLength * 0.42f);
         skull.Center = new Vector3(0, s.HeadHeight * 0.15f, -s.HeadLength * 0.45f);
-        Zone(head, ai, kind.HeadMultiplier, true, kind);
+        Zone(head, ai, kind, HitZone.Head, kind.HeadMultiplier, kind.HeadArmour);
+        var brain = head.CreateChild("Brain");
+        var brainVolume = brain.AddComponent<SphereCollider>();
+        brainVolume.IsTrigger = true;
+        brainVolume.Radius = skull.Radius * 0.42f;
+        brainVolume.Center = new Vector3(0, s.HeadHeight * 0.25f, -s.HeadLength * 0.3f);
+        Zone(brain, ai, kind, HitZone.Brain, kind.BrainMultiplier, kind.HeadArmour);
         var jaw = Part(head, "Jaw", meshes.Jaw, meshes.Material);
         jaw.Placement.LocalPosition = new Vector3(0, -s.HeadHeight * 0.12f, -s.HeadLength * 0.05f);
 
@@ -74,8 +100,32 @@ public static class DinosaurBodyBuilder
             // The tail leaves the hips slightly raised and droops towards its tip.
             seg.Placement.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, i == 0 ? 0.08f : -0.06f);
             tail[i] = seg.Placement;
+            // The thick root of the tail is a zone; the thin end is not worth a collider.
+            if (i < 2)
+            {
+                var root0 = seg.AddComponent<CapsuleCollider>();
+                root0.Axis = CapsuleAxis.Z;
+                root0.Radius = s.TailRadius * (i == 0 ? 1.1f : 0.9f);
+                root0.Height = tailStep + (s.TailRadius * 2f);
+                root0.Center = new Vector3(0, 0, tailStep * 0.5f);
+                Zone(seg, ai, kind, HitZone.Tail, kind.TailMultiplier, kind.BodyArmour * 0.8f);
+            }
             parent = seg;
         }
+
+        // Heart low in the chest, lungs above and around it, both inside the torso.
+        var chest = body.CreateChild("Lungs");
+        var lungs = chest.AddComponent<BoxCollider>();
+        lungs.IsTrigger = true;
+        lungs.Size = new Vector3(s.BodyWidth * 0.7f, s.BodyHeight * 0.55f, s.BodyLength * 0.3f);
+        lungs.Center = new Vector3(0, s.BodyHeight * 0.08f, chestZ * 0.5f);
+        Zone(chest, ai, kind, HitZone.Lungs, kind.LungMultiplier, kind.BodyArmour);
+        var heartObject = body.CreateChild("Heart");
+        var heart = heartObject.AddComponent<SphereCollider>();
+        heart.IsTrigger = true;
+        heart.Radius = MathF.Min(s.BodyWidth, s.BodyHeight) * 0.17f;
+        heart.Center = new Vector3(0, -s.BodyHeight * 0.14f, chestZ * 0.5f);
+        Zone(heartObject, ai, kind, HitZone.Heart, kind.HeartMultiplier, kind.BodyArmour);
 
         var legs = s.Biped ? 2 : 4;
         var thighs = new Placement[legs];
@@ -101,13 +151,17 @@ public static class DinosaurBodyBuilder
             phases[i] = s.Biped ? (i * MathF.PI) : ((i == 0 || i == 3) ? 0f : MathF.PI);
         }
 
-        // One zone covers the legs: a box under the belly reaching to the feet, fixed to the body so a
-        // striding dinosaur does not move four more colliders every frame.
-        var legsZone = body.CreateChild("Legs");
-        var box = legsZone.AddComponent<BoxCollider>();
-        box.Size = new Vector3(s.BodyWidth * 1.05f, hip * 0.75f, s.Biped ? s.FootLength * 2.2f : s.BodyLength * 0.85f);
-        box.Center = new Vector3(0, -hip * 0.55f, s.Biped ? s.BodyLength * 0.05f : 0f);
-        Zone(legsZone, ai, kind.LegMultiplier, false, kind);
+        // One zone per leg from the hip to the foot, where the leg stands at rest.
+        for (var i = 0; i < legs; i++)
+        {
+            var hipAt = thighs[i].LocalPosition;
+            var legObject = body.CreateChild("Leg" + i);
+            var box = legObject.AddComponent<BoxCollider>();
+            var thick = s.LegRadius * 2.8f;
+            box.Size = new Vector3(thick, hip * 0.95f, MathF.Max(thick, s.FootLength * 1.2f));
+            box.Center = new Vector3(hipAt.X, hipAt.Y - (hip * 0.5f), hipAt.Z);
+            Zone(legObject, ai, kind, HitZone.Leg, kind.LegMultiplier, kind.LegArmour).leg = i;
+        }
 
         var arms = new List<Placement>();
         if (s.HasArms && meshes.UpperArm is not null && meshes.Forearm is not null)
@@ -139,6 +193,8 @@ public static class DinosaurBodyBuilder
         rig.WalkSpeed = kind.Profile.WalkSpeed;
         rig.NeckPitch = s.NeckPitch;
         rig.KneeBend = s.KneeBend;
+        // Each foot in turn: a biped steps twice per stride, a four-legged walker four times.
+        soundscape.stepDistance = rig.StrideLength / legs;
 
         var bar = root.CreateChild("HealthBar");
         bar.Placement.LocalPosition = new Vector3(0, (hip + (s.BodyHeight * 0.9f) + (s.Biped ? s.NeckLength * 0.6f : 0.3f)) * s.Scale, 0);
@@ -149,6 +205,15 @@ public static class DinosaurBodyBuilder
     /// <summary>A template that builds a fresh dinosaur of <paramref name="kind"/> each time.</summary>
     public static ITemplate Template(DinosaurKind kind) => new BuilderTemplate(kind.Name, () => Build(kind));
 
+    private static AudioSource Source(SceneObject root, string name, float near, float far)
+    {
+        var source = root.CreateChild(name).AddComponent<AudioSource>();
+        source.SpatialBlend = 1f;
+        source.MinDistance = near;
+        source.MaxDistance = far;
+        return source;
+    }
+
     private static SceneObject Part(SceneObject parent, string name, Mesh mesh, Material material)
     {
         var obj = parent.CreateChild(name);
@@ -158,15 +223,18 @@ public static class DinosaurBodyBuilder
         return obj;
     }
 
-    private static void Zone(SceneObject obj, EnemyAI ai, float multiplier, bool head, DinosaurKind kind)
+    private static LocationDamage Zone(SceneObject obj, EnemyAI ai, DinosaurKind kind, HitZone part, float multiplier, float armour)
     {
         obj.Tag = FleshTag;
         obj.Layer = CreatureLayer.Index;
         var zone = obj.AddComponent<LocationDamage>();
         zone.AIComponent = ai;
+        zone.zone = part;
         zone.damageMultiplier = multiplier;
-        zone.isHeadShot = head;
+        zone.armour = armour;
+        zone.isHeadShot = HitZones.IsHead(part);
         zone.sloMoKillChance = kind.SlowMotionChance;
         zone.headShot = CreatureVoice.CloseKillClip();
+        return zone;
     }
 }

@@ -31,7 +31,10 @@ public static class DinosaurKinds
             AttackRange = 2.6f, AttackWindup = 0.25f, AttackInterval = 0.9f,
             PackHunter = true, BodyRadius = 0.75f, VoicePitch = 1.35f,
         })
-    { HeadMultiplier = 3f, LegMultiplier = 0.7f, SlowMotionChance = 0.25f };
+    {
+        HeadMultiplier = 3f, LegMultiplier = 0.7f, SlowMotionChance = 0.25f,
+        Calls = new() { Call = "dino_pack_call", Alarm = "dino_small_roar", Bite = "dino_small_bite", Step = "dino_step_light", Pitch = 1.05f, StepLoudness = 0.25f, CallNear = 18f, CallEveryMin = 10f, CallEveryMax = 25f },
+    };
 
     public static readonly DinosaurKind Rex = new(
         new DinosaurShape
@@ -56,7 +59,10 @@ public static class DinosaurKinds
             ChargeRange = 22f, ChargeSpeed = 9.5f, ChargeDamageFactor = 2f,
             BodyRadius = 2.2f, VoicePitch = 0.7f,
         })
-    { HeadMultiplier = 2.5f, LegMultiplier = 0.5f, SlowMotionChance = 0.6f };
+    {
+        HeadMultiplier = 2.5f, LegMultiplier = 0.5f, SlowMotionChance = 0.6f, BodyArmour = 3f, HeadArmour = 2.5f, LegArmour = 2.5f,
+        Calls = new() { Call = "dino_big_roar", Alarm = "dino_big_roar", Bite = "dino_big_bite", Step = "dino_step_heavy", Pitch = 0.9f, StepLoudness = 1f, CallNear = 45f, CallEveryMin = 25f, CallEveryMax = 50f },
+    };
 
     public static readonly DinosaurKind Triceratops = new(
         new DinosaurShape
@@ -82,7 +88,10 @@ public static class DinosaurKinds
             ChargeRange = 14f, ChargeSpeed = 7.5f, ChargeDamageFactor = 1.5f,
             BodyRadius = 1.8f, VoicePitch = 0.85f,
         })
-    { HeadMultiplier = 2f, SlowMotionChance = 0.3f };
+    {
+        HeadMultiplier = 2f, SlowMotionChance = 0.3f, BodyArmour = 2f, HeadArmour = 3f, LegArmour = 1.5f,
+        Calls = new() { Call = "dino_herbivore_bellow", Alarm = "dino_armoured_grunt", Bite = "dino_big_bite", Step = "dino_step_heavy", Pitch = 0.9f, StepLoudness = 0.7f, CallNear = 30f },
+    };
 
     public static readonly DinosaurKind Stegosaurus = new(
         Triceratops.Shape with
@@ -97,7 +106,10 @@ public static class DinosaurKinds
             StripeFrequency = -1f, AccentColour = new Rgba(186, 90, 56),
         },
         Triceratops.Profile with { Name = "Stegosaurus", RunSpeed = 4.5f, AttackRange = 3.2f, ChargeRange = 0f })
-    { HeadMultiplier = 3f };
+    {
+        HeadMultiplier = 3f, BodyArmour = 1.5f, HeadArmour = 1f, LegArmour = 1f,
+        Calls = new() { Call = "dino_herbivore_bellow", Alarm = "dino_armoured_grunt", Bite = "dino_small_bite", Step = "dino_step_heavy", Pitch = 0.75f, StepLoudness = 0.65f, CallNear = 30f },
+    };
 
     public static readonly DinosaurKind Parasaurolophus = new(
         Raptor.Shape with
@@ -113,7 +125,10 @@ public static class DinosaurKinds
             StripeFrequency = 1.2f, AccentColour = new Rgba(200, 120, 40),
         },
         Triceratops.Profile with { Name = "Parasaurolophus", RunSpeed = 6.5f, AttackRange = 2.8f, ChargeRange = 0f, BodyRadius = 1.4f, VoicePitch = 0.95f })
-    { HeadMultiplier = 3f };
+    {
+        HeadMultiplier = 3f, BodyArmour = 0.8f, HeadArmour = 0.8f,
+        Calls = new() { Call = "dino_crest_honk", Alarm = "dino_crest_honk", Bite = "dino_small_bite", Step = "dino_step_heavy", Pitch = 1f, StepLoudness = 0.45f, CallNear = 40f, CallEveryMin = 12f, CallEveryMax = 30f },
+    };
 
     public static readonly DinosaurKind Ankylosaurus = new(
         Stegosaurus.Shape with
@@ -127,7 +142,10 @@ public static class DinosaurKinds
             AccentColour = new Rgba(160, 150, 120),
         },
         Stegosaurus.Profile with { Name = "Ankylosaurus", RunSpeed = 3.5f, AttackRange = 3f })
-    { HeadMultiplier = 2.5f };
+    {
+        HeadMultiplier = 2.5f, BodyArmour = 4f, HeadArmour = 2f, LegArmour = 1.5f, TailMultiplier = 0.2f,
+        Calls = new() { Call = "dino_armoured_grunt", Alarm = "dino_armoured_grunt", Bite = "dino_small_bite", Step = "dino_step_heavy", Pitch = 0.8f, StepLoudness = 0.6f, CallNear = 22f },
+    };
 
     public static IReadOnlyList<DinosaurKind> All { get; } = [Raptor, Rex, Triceratops, Stegosaurus, Parasaurolophus, Ankylosaurus];
 

@@ -9,7 +9,9 @@ namespace Talonfall.Content.Weapons;
 /// <summary>
 /// The guns every hunter carries, with their tuning, built into a gun holder under the camera:
 /// one object per gun (in gun-asset order), each with its model, its muzzle point, the gun and its
-/// selector. Only the selected gun is switched on in play.
+/// selector. Only the selected gun is switched on in play. The pistol and the shotgun land their
+/// shots at once and lose damage with distance; the rifles' rounds fly and drop, and penetrate
+/// thicker hides.
 /// </summary>
 public static class GunRack
 {
@@ -63,6 +65,7 @@ public static class GunRack
                 (g.fireInterval, g.automatic, g.magazineSize, g.maxSpareAmmo, g.reloadSeconds) = (0.22f, false, 12, 72, 1.3f);
                 (g.hipSpreadDegrees, g.aimSpreadDegrees, g.recoilDegrees, g.range, g.zoomFieldOfView) = (1.6f, 0.35f, 1.6f, 150f, 55f);
                 (g.shotClip, g.reloadClip) = ("gun_pistol", "reload_pistol");
+                (g.penetration, g.falloffStart, g.falloffEnd, g.falloffFloor) = (1f, 25f, 70f, 0.45f);
                 break;
             case GunKind.AssaultRifle:
                 g.displayName = "ASSAULT RIFLE";
@@ -70,6 +73,7 @@ public static class GunRack
                 (g.fireInterval, g.automatic, g.magazineSize, g.maxSpareAmmo, g.reloadSeconds) = (0.1f, true, 30, 150, 2f);
                 (g.hipSpreadDegrees, g.aimSpreadDegrees, g.recoilDegrees, g.range, g.zoomFieldOfView) = (2.2f, 0.6f, 0.9f, 220f, 50f);
                 (g.shotClip, g.reloadClip) = ("gun_rifle", "reload_rifle");
+                (g.penetration, g.muzzleVelocity, g.zeroRange) = (2f, 380f, 50f);
                 break;
             case GunKind.Shotgun:
                 g.displayName = "SHOTGUN";
@@ -77,6 +81,7 @@ public static class GunRack
                 (g.fireInterval, g.automatic, g.magazineSize, g.maxSpareAmmo, g.reloadSeconds, g.pellets) = (0.85f, false, 6, 36, 2.4f, 9);
                 (g.hipSpreadDegrees, g.aimSpreadDegrees, g.recoilDegrees, g.range, g.zoomFieldOfView) = (5.5f, 4f, 4f, 60f, 58f);
                 (g.shotClip, g.reloadClip) = ("gun_shotgun", "reload_shotgun");
+                (g.penetration, g.falloffStart, g.falloffEnd, g.falloffFloor) = (1.2f, 10f, 40f, 0.15f);
                 break;
             default:
                 g.displayName = "SNIPER RIFLE";
@@ -84,6 +89,7 @@ public static class GunRack
                 (g.fireInterval, g.automatic, g.magazineSize, g.maxSpareAmmo, g.reloadSeconds) = (1.25f, false, 5, 30, 2.8f);
                 (g.hipSpreadDegrees, g.aimSpreadDegrees, g.recoilDegrees, g.range, g.zoomFieldOfView) = (4f, 0f, 5f, 600f, 14f);
                 (g.shotClip, g.reloadClip, g.scoped) = ("gun_sniper", "reload_sniper", true);
+                (g.penetration, g.muzzleVelocity, g.zeroRange) = (4.5f, 520f, 100f);
                 break;
         }
     }
