@@ -167,11 +167,19 @@ public sealed partial class HunterPlayer
     /// <summary>
     /// Slows the game for <paramref name="duration"/> seconds of real time: the time scale eases down,
     /// holds, and eases back to normal. A second call while one runs starts over from the current speed.
-    /// Slow motion gives way to any pause: once the game leaves play it stops touching the time scale.
+    /// It keeps running when the state leaves play on its own (the kill that ends a task), and gives
+    /// way to whatever else sets the time scale: a pause, the gun panel or a result screen freezing
+    /// the game, entering play again restoring normal speed. From then on it never touches the
+    /// time scale again. A game already frozen is not slowed.
     /// </summary>
     public void ActivateBulletTime(float duration)
     {
         _bulletTime?.Cancel();
+        _bulletTime = null;
+        if (Time.TimeScale <= 0f)
+        {
+            return;
+        }
         var cts = new CancellationTokenSource();
         _bulletTime = cts;
         _ = BulletTime(duration, cts);
@@ -183,14 +191,16 @@ public sealed partial class HunterPlayer
         const float EaseIn = 0.15f;
         const float EaseOut = 0.35f;
         var time = Time;
-        var from = time.TimeScale > 0f ? time.TimeScale : 1f;
+        var from = time.TimeScale;
+        var written = from;
         var t = 0f;
         var total = EaseIn + MathF.Max(0f, duration) + EaseOut;
         try
         {
             while (t < total)
             {
-                if (cts.IsCancellationRequested || !Exists(this) || !IsInPlay())
+                // Someone else set the time scale since the last frame: theirs wins.
+                if (cts.IsCancellationRequested || !Exists(this) || time.TimeScale != written)
                 {
                     return;
                 }
@@ -208,10 +218,11 @@ public sealed partial class HunterPlayer
                     scale = float.Lerp(Slow, 1f, (t - EaseIn - duration) / EaseOut);
                 }
                 time.TimeScale = scale;
+                written = time.TimeScale;
                 await Wait.NextFrame();
                 t += time.RealDeltaTime;
             }
-            if (!cts.IsCancellationRequested && Exists(this) && IsInPlay())
+            if (!cts.IsCancellationRequested && Exists(this) && time.TimeScale == written)
             {
                 time.TimeScale = 1f;
             }

@@ -68,6 +68,13 @@ public sealed class KillShotTests
         Assert.Equal(1, LevelPlay.Level.DinoKilled);
         Assert.True(dino.Health!.IsDead);
         Assert.Contains(game.States, s => s.State == GameState.EndingTheTask);
+
+        // Once dead, the console will not fire at it again (a second shot would complete a task).
+        var ended = game.States.Count(s => s.State == GameState.EndingTheTask);
+        Assert.EndsWith("is already dead", game.Console("killshot"));
+        game.Advance(3);
+        Assert.Equal(1, LevelPlay.Level.DinoKilled);
+        Assert.Equal(ended, game.States.Count(s => s.State == GameState.EndingTheTask));
     }
 
     private static TargetHit KillShot(CreatureWorld world, Vector3 from, Vector3 to)

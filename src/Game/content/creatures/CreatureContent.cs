@@ -33,6 +33,11 @@ public static class CreatureContent
             {
                 return "killshot: no dinosaur has been hurt yet";
             }
+            // A corpse is no target: the shot would complete a task for a kill already counted.
+            if (shot.character_damage.IsDead)
+            {
+                return "killshot: " + shot.character_damage.Name + " is already dead";
+            }
             shot.GetComponent<KillShotAim>()?.Aim();
             shot.HitTheBullet();
             return "killshot: fired at " + shot.character_damage.Name;
