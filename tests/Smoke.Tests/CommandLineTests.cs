@@ -55,7 +55,7 @@ public sealed class CommandLineTests : IDisposable
     public void The_desktop_build_serves_no_interstitials_unless_ads_are_asked_for(string ads, string expected)
     {
         var script = Path.Combine(_dir, "settings.txt");
-        File.WriteAllText(script, "at 8 click LetsGo\nwait-state MainMenu 5\nwait 0.5\nclick Settings\nwait 0.5\nquit\n");
+        File.WriteAllText(script, "wait-button LetsGo 20\nclick LetsGo\nwait-state MainMenu 5\nwait 0.5\nclick Settings\nwait 0.5\nquit\n");
         Directory.CreateDirectory(Path.Combine(_dir, "config"));
 
         var (code, stdout, _) = Run($"--headless --trace --config-dir {Path.Combine(_dir, "config")} --script {script} {ads}");

@@ -15,7 +15,8 @@ public sealed class GameRoadSmokeTests : IDisposable
         var shot = Path.Combine(Dir, "home.png");
         var run = Play($"""
             wait-state LoadingScreen 10
-            at 8 click LetsGo
+            wait-button LetsGo 20
+            click LetsGo
             wait-state MainMenu 10
             wait 2
             screenshot {shot}

@@ -37,7 +37,7 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.True(png.LuminanceVariance() > 25, $"the screenshot looks blank (luminance variance {png.LuminanceVariance():F1})");
     }
 
-    [WindowFact]
+    [SilentMachineFact]
     public void Without_sound_output_the_game_warns_once_and_plays_on()
     {
         // A home without a sound configuration: on a server that leaves no output at all.
@@ -49,7 +49,7 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.True(run.ExitCode == 0, run.ToString());
         var all = run.Output + run.Error;
         Assert.DoesNotContain("ALSA lib", all);
-        Assert.InRange(all.Split('\n').Count(l => l.Contains("Audio device", StringComparison.Ordinal)), 0, 1);
+        Assert.Single(all.Split('\n'), l => l.Contains("Audio device", StringComparison.Ordinal));
     }
 
     [Fact]

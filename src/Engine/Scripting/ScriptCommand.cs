@@ -8,7 +8,7 @@ namespace Talonfall.Engine;
 public sealed record ScriptCommand(int Line, double? At, ScriptCommandKind Kind, string Text = "", double Number = 0, double Number2 = 0)
 {
     /// <summary>The timeout of <c>wait-state</c>; null waits for as long as the run lasts.</summary>
-    public double? Timeout => Kind == ScriptCommandKind.WaitState && Number > 0 ? Number : null;
+    public double? Timeout => Kind is ScriptCommandKind.WaitState or ScriptCommandKind.WaitButton && Number > 0 ? Number : null;
 
     /// <summary>The line as it would be written in a script, for messages.</summary>
     public string Source { get; init; } = "";

@@ -5,6 +5,7 @@ public enum ScriptCommandKind
 {
     Wait,
     WaitState,
+    WaitButton,
     Click,
     Key,
     Hold,

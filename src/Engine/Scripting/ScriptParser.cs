@@ -59,6 +59,9 @@ public static class ScriptParser
             case "wait-state":
                 Count(number, word, args, 1, 2, "wait-state <State> [timeout seconds]");
                 return Make(ScriptCommandKind.WaitState, args[0], args.Length > 1 ? PositiveSeconds(number, word, args[1]) : 0);
+            case "wait-button":
+                Count(number, word, args, 1, 2, "wait-button <name> [timeout seconds]");
+                return Make(ScriptCommandKind.WaitButton, args[0], args.Length > 1 ? PositiveSeconds(number, word, args[1]) : 0);
             case "click":
                 if (rest.Length == 0)
                 {
@@ -93,7 +96,7 @@ public static class ScriptParser
                 Count(number, word, args, 0, 0, "quit");
                 return Make(ScriptCommandKind.Quit);
             default:
-                throw new ScriptParseException(number, $"unknown command '{word}' (commands: wait, wait-state, click, key, hold, mouse, cmd, screenshot, expect-state, quit)");
+                throw new ScriptParseException(number, $"unknown command '{word}' (commands: wait, wait-state, wait-button, click, key, hold, mouse, cmd, screenshot, expect-state, quit)");
         }
     }
 

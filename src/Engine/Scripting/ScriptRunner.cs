@@ -81,11 +81,12 @@ public sealed class ScriptRunner : IFrameSystem
         for (var i = _index; i < _commands.Count; i++)
         {
             var c = _commands[i];
-            if (c.Kind is ScriptCommandKind.WaitState or ScriptCommandKind.ExpectState)
+            if (c.Kind is ScriptCommandKind.WaitState or ScriptCommandKind.ExpectState or ScriptCommandKind.WaitButton)
             {
                 var found = StateOf(host);
+                var waitingFor = c.Kind == ScriptCommandKind.WaitButton ? "button " + c.Text : "state " + c.Text;
                 Fail(host, c, i == _index && _started
-                    ? $"the run ended while waiting for state {c.Text}; the state was {found}"
+                    ? $"the run ended while waiting for {waitingFor}; the state was {found}"
                     : $"the run ended before line {c.Line} ({c.Source}) ran; the state was {found}");
                 return;
             }
@@ -158,6 +159,16 @@ public sealed class ScriptRunner : IFrameSystem
                 // The picture is of the frame being stepped now; the next command waits a frame so
                 // it cannot change what the picture shows.
                 return host.Time.Frame > _startedFrame;
+            case ScriptCommandKind.WaitButton:
+                if (FindButton(host, command.Text, click: false))
+                {
+                    return true;
+                }
+                if (command.Timeout is { } buttonTimeout && now >= _startedAt + buttonTimeout - Epsilon)
+                {
+                    Fail(host, command, $"waited {buttonTimeout:0.###} s for a clickable button {command.Text}, found none (state {StateOf(host)})");
+                }
+                return false;
             case ScriptCommandKind.WaitState:
                 var state = StateOf(host);
                 if (SameState(state, command.Text))
@@ -197,6 +208,15 @@ public sealed class ScriptRunner : IFrameSystem
 
     private void Click(EngineHost host, string name)
     {
+        if (!FindButton(host, name, click: true))
+        {
+            host.Trace.Write("script-miss", $"click {name}: no active button by that name or text");
+        }
+    }
+
+    /// <summary>Whether a clickable button has that name or text; clicks it when asked.</summary>
+    private bool FindButton(EngineHost host, string name, bool click)
+    {
         var wanted = NormalizeName(name);
         _buttons.Clear();
         host.Services.Find<IGameInspector>()?.CollectButtons(_buttons);
@@ -205,8 +225,11 @@ public sealed class ScriptRunner : IFrameSystem
             if (NormalizeName(button.ObjectName) == wanted || NormalizeName(button.Text) == wanted)
             {
                 _buttons.Clear();
-                button.Click();
-                return;
+                if (click)
+                {
+                    button.Click();
+                }
+                return true;
             }
         }
         _buttons.Clear();
@@ -219,12 +242,15 @@ public sealed class ScriptRunner : IFrameSystem
                 && (NormalizeName(button.SceneObject.Name) == wanted || (button.Label is { } label && NormalizeName(label.Value) == wanted)))
             {
                 _uiButtons.Clear();
-                button.Click();
-                return;
+                if (click)
+                {
+                    button.Click();
+                }
+                return true;
             }
         }
         _uiButtons.Clear();
-        host.Trace.Write("script-miss", $"click {name}: no active button by that name or text");
+        return false;
     }
 
     private static IScriptInput? Input(EngineHost host, ScriptCommand command)

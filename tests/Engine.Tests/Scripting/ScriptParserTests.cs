@@ -11,6 +11,7 @@ public sealed class ScriptParserTests
     [InlineData("at 8 click Lets Go", 8.0, ScriptCommandKind.Click, "Lets Go", 0, 0)]
     [InlineData("AT 0.5 wait-state MainMenu 3", 0.5, ScriptCommandKind.WaitState, "MainMenu", 3, 0)]
     [InlineData("wait-state Play", null, ScriptCommandKind.WaitState, "Play", 0, 0)]
+    [InlineData("wait-button LetsGo 30", null, ScriptCommandKind.WaitButton, "LetsGo", 30, 0)]
     [InlineData("key Space", null, ScriptCommandKind.Key, "Space", 0, 0)]
     [InlineData("hold W 2", null, ScriptCommandKind.Hold, "W", 2, 0)]
     [InlineData("mouse -40 12.5", null, ScriptCommandKind.Mouse, "", -40, 12.5)]

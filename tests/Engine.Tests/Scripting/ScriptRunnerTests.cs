@@ -131,8 +131,25 @@ public sealed class ScriptRunnerTests : IDisposable
         Assert.InRange(_engine.Host.Time.RealSeconds, 2.05, 2.15);
     }
 
+    [Fact]
+    public void Wait_button_holds_the_script_until_that_button_can_be_clicked()
+    {
+        var runner = Start("wait-button LetsGo 10\nclick LetsGo\nquit");
+        _engine.Host.AdvanceSeconds(2);
+        Assert.False(runner.Finished);
+        Assert.Empty(_game.Clicked);
+
+        _game.Buttons.Add(("LetsGo", "Let's go!"));
+        RunToEnd(runner);
+
+        Assert.Equal(0, runner.ExitCode);
+        Assert.Equal(["LetsGo"], _game.Clicked);
+        Assert.InRange(_engine.Host.Time.RealSeconds, 2.05, 2.25);
+    }
+
     [Theory]
     [InlineData("at 1 wait-state Play 2", "script line 1: waited 2 s for state Play, found MainMenu", 3.0)]
+    [InlineData("at 1 wait-button LetsGo 2", "script line 1: waited 2 s for a clickable button LetsGo, found none (state MainMenu)", 3.0)]
     [InlineData("wait 1\nexpect-state Play\nquit", "script line 2: expected state Play, found MainMenu", 1.1)]
     public void A_failed_expectation_stops_the_run_with_exit_code_1_saying_what_was_expected_and_found(string script, string failure, double stoppedAt)
     {
@@ -151,6 +168,7 @@ public sealed class ScriptRunnerTests : IDisposable
     [Theory]
     [InlineData("wait-state Play", "script line 1: the run ended while waiting for state Play; the state was Loading")]
     [InlineData("wait 60\nexpect-state Play", "script line 2: the run ended before line 2 (expect-state Play) ran; the state was Loading")]
+    [InlineData("wait-button LetsGo", "script line 1: the run ended while waiting for button LetsGo; the state was Loading")]
     public void A_run_that_ends_before_an_expectation_was_met_fails_rather_than_passing(string script, string failure)
     {
         _game.CurrentState = "Loading";
