@@ -79,6 +79,10 @@ internal static class AppMain
             if (window is not null)
             {
                 host.Log.Info($"Renderer: {RaylibWindow.Renderer ?? "unknown"}; multisampling {(RaylibWindow.Multisampled ? "on" : "off")}");
+                if (RaylibWindow.Multisampled && RaylibWindow.SoftwareRendered)
+                {
+                    host.Log.Warning("Multisampling is on although the renderer draws on the processor; --msaa off draws much faster here");
+                }
             }
             var script = commands is null ? null : new ScriptRunner(commands);
             if (script is not null)

@@ -59,6 +59,37 @@ internal static class GlRenderer
         return false;
     }
 
+    /// <summary>
+    /// Whether a window opened now would most likely be drawn on the processor: on Linux, when
+    /// software rendering is asked for in the environment or no graphics device is there at all
+    /// (a server, a container, a virtual display). Elsewhere a graphics card is assumed.
+    /// </summary>
+    public static bool SoftwareRenderingLikely()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return false;
+        }
+        var forced = Environment.GetEnvironmentVariable("LIBGL_ALWAYS_SOFTWARE");
+        if (forced is "1" or "true" or "yes")
+        {
+            return true;
+        }
+        var driver = Environment.GetEnvironmentVariable("GALLIUM_DRIVER");
+        if (driver is not null && IsSoftware(driver))
+        {
+            return true;
+        }
+        try
+        {
+            return !Directory.Exists("/dev/dri") || Directory.GetFiles("/dev/dri").Length == 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return true;
+        }
+    }
+
     private static string[] LibraryNames()
     {
         if (OperatingSystem.IsWindows())

@@ -97,7 +97,7 @@ public sealed class RaylibWindow : IGameWindow, IScreenshotService, IDisposable
             Raylib_cs.Raylib.CloseWindow();
             throw new NoDisplayException("this display offers no OpenGL 3.3; run with --headless, or under xvfb-run");
         }
-        Renderer ??= GlRenderer.Query();
+        Renderer = GlRenderer.Query();
         WindowIcon.Apply();
         // Escape is the game's pause key, not a way out of the program.
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
@@ -125,33 +125,25 @@ public sealed class RaylibWindow : IGameWindow, IScreenshotService, IDisposable
     /// <summary>The renderer that draws the window, as the GL library names it (null when unknown).</summary>
     public static string? Renderer { get; private set; }
 
+    /// <summary>Whether the renderer the window got draws on the processor.</summary>
+    public static bool SoftwareRendered => GlRenderer.IsSoftware(Renderer);
+
     /// <summary>Whether the window was opened with multisampling.</summary>
     public static bool Multisampled { get; private set; }
 
-    // On a software renderer four samples cost more than two to three times the rest of the frame,
-    // so "auto" asks which renderer this display has first, from a hidden window of its own (the
-    // choice has to be made before the real window exists).
+    // On a software renderer four samples cost more than two to three times the rest of the frame.
+    // The choice has to be made before the window exists, so "auto" judges from the machine (a
+    // second, hidden window to ask the renderer crashed the graphics library now and then); the
+    // renderer the window really got is read afterwards and reported.
     private static bool WantsMultisampling(WindowSettings settings)
     {
         Multisampled = settings.Multisampling switch
         {
             MultisamplingMode.On => true,
             MultisamplingMode.Off => false,
-            _ => !GlRenderer.IsSoftware(ProbeRenderer(settings.Title)),
+            _ => !GlRenderer.SoftwareRenderingLikely(),
         };
         return Multisampled;
-    }
-
-    private static string? ProbeRenderer(string title)
-    {
-        Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-        Raylib_cs.Raylib.InitWindow(64, 64, title);
-        if (Raylib_cs.Raylib.IsWindowReady())
-        {
-            Renderer = GlRenderer.Query();
-            Raylib_cs.Raylib.CloseWindow();
-        }
-        return Renderer;
     }
 
     /// <summary>Registers the window's services with <paramref name="host"/>: window, screenshots, fonts, input and sound.</summary>

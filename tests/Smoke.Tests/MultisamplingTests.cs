@@ -22,10 +22,13 @@ public sealed class MultisamplingTests : IDisposable
         => Assert.Equal(software, GlRenderer.IsSoftware(renderer));
 
     [WindowTheory]
-    [InlineData(null, "off")] // Xvfb draws with Mesa's software renderer
-    [InlineData("on", "on")]
-    public void The_shipped_window_draws_without_multisampling_on_a_software_renderer_unless_asked(string? msaa, string expected)
+    [InlineData(null)]
+    [InlineData("on")]
+    [InlineData("off")]
+    public void The_shipped_window_draws_without_multisampling_on_a_software_renderer_unless_asked(string? msaa)
     {
+        // Xvfb draws with Mesa's software renderer; a machine without graphics devices is judged so.
+        var expected = msaa ?? (GlRenderer.SoftwareRenderingLikely() ? "off" : "on");
         var data = _folder.File("data-" + (msaa ?? "auto"));
         List<string> args = ["--seconds", "2", "--data-dir", data];
         if (msaa is not null)
