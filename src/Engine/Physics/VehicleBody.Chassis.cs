@@ -14,8 +14,10 @@ public sealed partial class VehicleBody
     private readonly Touch[] _touches = new Touch[MostTouches];
     private readonly VehicleContact[] _reports = new VehicleContact[MostReports];
     private readonly Collider?[] _touchedBefore = new Collider?[MostReports];
-    private List<Collider> _chassisColliders = [];
-    private List<Collider> _near = [];
+    private const int NearCapacity = 64;
+
+    private List<Collider> _chassisColliders = new(4);
+    private List<Collider> _near = new(NearCapacity);
     private WorldShape[] _localShapes = new WorldShape[2];
     private WorldShape[] _shapes = new WorldShape[2];
     private int _shapeCount;

@@ -18,6 +18,12 @@ public sealed partial class VehicleBody
     private const float SlideEnd = 0.25f;
     private const float ParkedSpeed = 1f;
 
+    // A tyre spending all its grip on drive still keeps this much for cornering, and the engine is
+    // held to a little over what the driven tyres can pass on, so flooring it in a turn does not
+    // spin the car round.
+    private const float MinCorneringShare = 0.6f;
+    private const float TractionLimit = 1.15f;
+
     private PhysicsBody? _body;
     private VehicleDrivetrain _drivetrain = null!;
     private VehicleWheelState[] _wheelStates = [];
@@ -136,6 +142,15 @@ public sealed partial class VehicleBody
         }
         wheelRate /= MathF.Max(1, CountDriven());
         var driveForce = _drivetrain.Update(drive, forwardSpeed, wheelRate, drivenGrounded > 0, _drivenRadius, h);
+        var traction = 0f;
+        for (var i = 0; i < _work.Length; i++)
+        {
+            if (_spec.Wheels[i].Driven && _work[i].Grounded)
+            {
+                traction += _spec.LongitudinalGrip * _work[i].Load * (_work[i].Sliding ? _spec.SlideGrip : 1f);
+            }
+        }
+        driveForce = Math.Clamp(driveForce, -traction * TractionLimit, traction * TractionLimit);
 
         PrepareTyres(up, forward, driveForce, drivenGrounded, brake, parked, h);
         for (var it = 0; it < TyreIterations; it++)
@@ -191,12 +206,8 @@ public sealed partial class VehicleBody
             w.Normal = hit.Normal;
             w.Ground = hit.Collider;
             var force = _springRate * compression + _damperRate * rate;
-            if (compression > travel)
-            {
-                // On the bump stop: much stiffer, so the body box rarely has to take the blow.
-                force += _springRate * 10f * (compression - travel) + _damperRate * 2f * MathF.Max(0f, rate);
-            }
             w.Load = Math.Clamp(force, 0f, _maxSuspensionForce);
+            w.BumpStop = compression > travel;
         }
         for (var i = 0; i < _work.Length; i++)
         {
@@ -220,6 +231,23 @@ public sealed partial class VehicleBody
             if (_work[i].Grounded && _work[i].Load > 0f)
             {
                 Push(up * (_work[i].Load * h), _work[i].Point);
+            }
+        }
+        for (var i = 0; i < _work.Length; i++)
+        {
+            ref var w = ref _work[i];
+            if (!w.BumpStop)
+            {
+                continue;
+            }
+            // On the bump stop the wheel stops the body dead there: a blow, not a spring that
+            // would throw the car back up into the air.
+            var closing = Vector3.Dot(VelocityAt(w.Point), up);
+            if (closing < 0f)
+            {
+                var impulse = -closing / EffectiveInverseMass(w.Point - _com, up);
+                Push(up * impulse, w.Point);
+                w.Load = MathF.Min(_maxSuspensionForce * 2f, w.Load + impulse / h);
             }
         }
     }
@@ -284,7 +312,7 @@ public sealed partial class VehicleBody
 
             // Sideways grip shrinks while the tyre spends its grip on drive, and on a hand-braked wheel.
             var used = longMax > 0f ? MathF.Abs(w.DriveImpulse) / longMax : 0f;
-            var share = MathF.Max(0.35f, MathF.Sqrt(MathF.Max(0f, 1f - used * used)));
+            var share = MathF.Max(MinCorneringShare, MathF.Sqrt(MathF.Max(0f, 1f - used * used)));
             var lat = _spec.LateralGrip * load * share * (w.Sliding ? _spec.SlideGrip : 1f);
             if (handBraked && moving)
             {
@@ -593,6 +621,7 @@ public sealed partial class VehicleBody
         public bool Grounded;
         public bool Sliding;
         public bool Locked;
+        public bool BumpStop;
         public float Compression;
         public float PreviousCompression;
         public float Load;

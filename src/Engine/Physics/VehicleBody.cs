@@ -248,8 +248,8 @@ public sealed partial class VehicleBody : Component
         World = null;
         Index = -1;
         _body = null;
-        _chassisColliders = [];
-        _near = [];
+        _chassisColliders = new(4);
+        _near = new(NearCapacity);
         Build();
     }
 
