@@ -5,12 +5,14 @@ namespace Talonfall.Engine;
 // The step: move bodies, refresh moved shapes, find the touching pairs, tell the components.
 public sealed partial class PhysicsWorld
 {
-    private readonly List<Collider> _moved = [];
-    private readonly List<Collider> _pairCandidates = [];
-    private readonly List<PhysicsPair> _pairs = [];
-    private readonly Dictionary<long, int> _pairIndex = new(PairKeyComparer.Instance);
-    private readonly List<PhysicsEvent> _events = [];
-    private readonly HashSet<long> _testedPairs = new(PairKeyComparer.Instance);
+    // Sized for a busy scene up front, so the first touches of play do not grow them mid-game.
+    private const int PairCapacity = 256;
+    private readonly List<Collider> _moved = new(PairCapacity);
+    private readonly List<Collider> _pairCandidates = new(PairCapacity);
+    private readonly List<PhysicsPair> _pairs = new(PairCapacity);
+    private readonly Dictionary<long, int> _pairIndex = new(PairCapacity, PairKeyComparer.Instance);
+    private readonly List<PhysicsEvent> _events = new(PairCapacity);
+    private readonly HashSet<long> _testedPairs = new(PairCapacity, PairKeyComparer.Instance);
     private long _step;
 
     /// <summary>Body moves longer than this in one step are jumps, not travel through what lies between.</summary>
