@@ -49,6 +49,18 @@ public sealed class Gun : Component
     /// <summary>Aiming looks through a scope: the model hides and the scope overlay shows.</summary>
     public bool scoped;
 
+    /// <summary>Field of view of the scope's second, higher power (0 for a scope of one power); the player switches with "Scope Zoom".</summary>
+    public float highZoomFieldOfView;
+
+    /// <summary>0 for the scope's low power, 1 for its high power.</summary>
+    public int zoomLevel;
+
+    /// <summary>Field of view while aimed, at the power chosen now.</summary>
+    public float AimFieldOfView => zoomLevel == 1 && highZoomFieldOfView > 0f ? highZoomFieldOfView : zoomFieldOfView;
+
+    /// <summary>Switches the scope between its two powers; a scope of one power stays as it is.</summary>
+    public void CycleZoom() => zoomLevel = highZoomFieldOfView > 0f ? 1 - zoomLevel : 0;
+
     public string shotClip = "gun_pistol";
     public string reloadClip = "reload_pistol";
 

@@ -270,21 +270,21 @@ public sealed partial class HunterPlayer : Component
         var triggerDown = trigger && !_triggerHeld;
         _triggerHeld = trigger;
         var aimTrigger = input.GamepadConnected && input.GetGamepadAxis(GamepadAxis.LeftTrigger) > 0.5f;
-        var aiming = control && gun is not null && (TouchControls.GetButton(PlayerInput.Zoom) || aimTrigger) && !_sprinting;
+        ToggleBinoculars(control);
+        // With the binoculars up the gun is lowered: it neither aims nor fires.
+        var hands = control && !_binoculars;
+        var aiming = hands && gun is not null && (TouchControls.GetButton(PlayerInput.Zoom) || aimTrigger) && !_sprinting;
         if (gun is not null)
         {
-            gun.Tick(this, control && (TouchControls.GetButton(PlayerInput.Fire) || trigger), control && (TouchControls.GetButtonDown(PlayerInput.Fire) || triggerDown),
+            gun.Tick(this, hands && (TouchControls.GetButton(PlayerInput.Fire) || trigger), hands && (TouchControls.GetButtonDown(PlayerInput.Fire) || triggerDown),
                 control && TouchControls.GetButtonDown(PlayerInput.Reload), aiming);
             ZoomSwitch(gun.AimAmount > 0.5f);
-            if (viewCamera is not null)
-            {
-                viewCamera.FieldOfView = float.Lerp(normalFieldOfView, gun.zoomFieldOfView, gun.AimAmount);
-            }
         }
         else
         {
             ZoomSwitch(false);
         }
+        UpdateOptics(gun, control);
     }
 
     private void Look()
@@ -319,10 +319,11 @@ public sealed partial class HunterPlayer : Component
 
     private void ApplyView()
     {
-        Placement.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, (_yaw + _recoilYaw) * (MathF.PI / 180f));
+        var sway = Sway;
+        Placement.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, (_yaw + _recoilYaw + sway.Y) * (MathF.PI / 180f));
         if (head is not null)
         {
-            var pitch = Math.Clamp(_pitch + _recoilPitch, -89f, 89f);
+            var pitch = Math.Clamp(_pitch + _recoilPitch + sway.X, -89f, 89f);
             head.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, pitch * (MathF.PI / 180f)) * _headRoll;
         }
     }

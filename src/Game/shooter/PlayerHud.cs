@@ -6,7 +6,7 @@ namespace Talonfall.Shooter;
 
 /// <summary>
 /// The hunter's own overlay: crosshair (opening with the spread), hit marker, rounds in the
-/// magazine and in reserve, the hunter's hit points, the sniper scope, a red flash when hurt and
+/// magazine and in reserve, the hunter's hit points, the sniper scope and the binoculars, a red flash when hurt and
 /// the fade to black after death. It sits under the game's panels, so pausing covers it.
 /// <para>
 /// Things to be aware of: texts change only when their numbers do, so steady play builds no
@@ -19,8 +19,6 @@ public sealed class PlayerHud : Component
 
     /// <summary>How dark the view gets once the hunter has fallen.</summary>
     public const float DeathFade = 0.7f;
-    private const int ScopeBands = 36;
-    private const float ScopeRadius = 470f;
 
     public HunterPlayer? player;
 
@@ -36,6 +34,7 @@ public sealed class PlayerHud : Component
     private Text _reloading = null!;
     private Image _healthFill = null!;
     private SceneObject _scope = null!;
+    private ScopeView _optics = null!;
     private Image _hurt = null!;
     private Image _fade = null!;
     private SceneObject _group = null!;
@@ -45,8 +44,11 @@ public sealed class PlayerHud : Component
     private int _seenHits;
     private float _hitTime;
 
-    /// <summary>Whether the scope overlay shows now (aiming a scoped gun).</summary>
+    /// <summary>Whether the scope overlay shows now (aiming a scoped gun, or the binoculars up).</summary>
     public bool ScopeShown => _scope.ActiveSelf;
+
+    /// <summary>The optics overlay: the rifle scope or the binoculars.</summary>
+    public ScopeView Optics => _optics;
 
     public string AmmoText => _ammo.Value + " " + _reserve.Value;
 
@@ -110,11 +112,23 @@ public sealed class PlayerHud : Component
         }
         var gun = player.CurrentGun;
         var scoped = gun is not null && gun.scoped && gun.AimAmount > 0.9f && !player.IsDead;
-        if (_scope.ActiveSelf != scoped)
+        var binoculars = player.BinocularsUp && !player.IsDead;
+        var optics = binoculars || scoped;
+        if (_scope.ActiveSelf != optics)
         {
-            _scope.SetActive(scoped);
+            _scope.SetActive(optics);
         }
-        var cross = gun is not null && !scoped && !player.IsDead && gun.AimAmount < 0.95f;
+        if (optics)
+        {
+            _optics.Mode = binoculars ? OpticsMode.Binoculars : OpticsMode.RifleScope;
+            _optics.FieldOfView = player.viewCamera?.FieldOfView ?? gun!.AimFieldOfView;
+            _optics.NormalFieldOfView = player.normalFieldOfView;
+            _optics.MuzzleVelocity = binoculars ? 0f : gun!.muzzleVelocity;
+            _optics.ZeroRange = binoculars ? 0f : gun!.zeroRange;
+            _optics.Breath = player.Breath;
+            _optics.Range = player.RangeReading;
+        }
+        var cross = gun is not null && !optics && !player.IsDead && gun.AimAmount < 0.95f;
         if (_crosshair.ActiveSelf != cross)
         {
             _crosshair.SetActive(cross);
@@ -170,32 +184,10 @@ public sealed class PlayerHud : Component
 
     private void BuildScope()
     {
-        _scope = Child(_group, "Scope", Vector2.Zero, Vector2.Zero, stretch: true).SceneObject;
-        var black = new Rgba(4, 4, 6);
-        // The reticle first, so the black outside the lens covers its ends.
-        var reticle = new Rgba(10, 10, 10, 235);
-        Paint(Child(_scope, "H", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(ScopeRadius * 2f, 2f)), reticle);
-        Paint(Child(_scope, "V", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(2f, ScopeRadius * 2f)), reticle);
-        Paint(Child(_scope, "HL", new Vector2(0.5f, 0.5f), new Vector2(-ScopeRadius * 0.6f, 0f), new Vector2(ScopeRadius * 0.8f, 7f)), reticle);
-        Paint(Child(_scope, "HR", new Vector2(0.5f, 0.5f), new Vector2(ScopeRadius * 0.6f, 0f), new Vector2(ScopeRadius * 0.8f, 7f)), reticle);
-        Paint(Child(_scope, "VB", new Vector2(0.5f, 0.5f), new Vector2(0f, -ScopeRadius * 0.6f), new Vector2(7f, ScopeRadius * 0.8f)), reticle);
-        Paint(Child(_scope, "Dot", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(5f, 5f)), new Rgba(220, 30, 30), round: 2.5f);
-        // Everything outside a circle in the middle goes black: a band left and right of the circle
-        // for every slice of its height, and solid panels above, below and to the sides.
-        var sliceHeight = 2f * ScopeRadius / ScopeBands;
-        for (var i = 0; i < ScopeBands; i++)
-        {
-            var yMid = -ScopeRadius + (i + 0.5f) * sliceHeight;
-            var edge = MathF.Sqrt(MathF.Max(0f, ScopeRadius * ScopeRadius - yMid * yMid));
-            var width = 2000f - edge;
-            Paint(Child(_scope, "L", new Vector2(0.5f, 0.5f), new Vector2(-edge - width * 0.5f, yMid), new Vector2(width, sliceHeight + 1f)), black);
-            Paint(Child(_scope, "R", new Vector2(0.5f, 0.5f), new Vector2(edge + width * 0.5f, yMid), new Vector2(width, sliceHeight + 1f)), black);
-        }
-        Paint(Child(_scope, "Top", new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(4000f, 600f - ScopeRadius + 40f)), black);
-        Paint(Child(_scope, "Bottom", new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(4000f, 600f - ScopeRadius + 40f)), black);
-        var ring = Paint(Child(_scope, "Ring", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(ScopeRadius * 2f, ScopeRadius * 2f)), new Rgba(0, 0, 0, 0), round: ScopeRadius);
-        ring.OutlineWidth = 10f;
-        ring.OutlineColor = black;
+        var rect = Child(_group, "Scope", Vector2.Zero, Vector2.Zero, stretch: true);
+        _scope = rect.SceneObject;
+        _optics = _scope.AddComponent<ScopeView>();
+        _optics.RaycastTarget = false;
         _scope.SetActive(false);
     }
 

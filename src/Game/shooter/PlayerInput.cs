@@ -14,6 +14,9 @@ public static class PlayerInput
     public const string Jump = "Jump";
     public const string Sprint = "Sprint";
     public const string Crouch = "Crouch";
+    public const string HoldBreath = "Hold Breath";
+    public const string Binoculars = "Binoculars";
+    public const string ScopeZoom = "Scope Zoom";
 
     /// <summary>Adds the desktop bindings to <paramref name="input"/> unless they are there already.</summary>
     public static void Define(InputSystem input)
@@ -33,6 +36,19 @@ public static class PlayerInput
         if (!input.HasButton(Sprint))
         {
             input.DefineButton(new InputButton(Sprint) { Keys = [Key.LeftShift, Key.RightShift], GamepadButtons = [GamepadButton.LeftStick] });
+        }
+        // Shift sprints on the move and holds the breath while scoped: aiming stops a sprint, so the two never meet.
+        if (!input.HasButton(HoldBreath))
+        {
+            input.DefineButton(new InputButton(HoldBreath) { Keys = [Key.LeftShift], GamepadButtons = [GamepadButton.LeftStick] });
+        }
+        if (!input.HasButton(Binoculars))
+        {
+            input.DefineButton(new InputButton(Binoculars) { Keys = [Key.B], GamepadButtons = [GamepadButton.DPadUp] });
+        }
+        if (!input.HasButton(ScopeZoom))
+        {
+            input.DefineButton(new InputButton(ScopeZoom) { Keys = [Key.Z], GamepadButtons = [GamepadButton.DPadDown] });
         }
         if (!input.HasButton(Crouch))
         {

@@ -89,7 +89,7 @@ public static class GunRack
                 (g.fireInterval, g.automatic, g.magazineSize, g.maxSpareAmmo, g.reloadSeconds) = (1.25f, false, 5, 30, 2.8f);
                 (g.hipSpreadDegrees, g.aimSpreadDegrees, g.recoilDegrees, g.range, g.zoomFieldOfView) = (4f, 0f, 5f, 600f, 14f);
                 (g.shotClip, g.reloadClip, g.scoped) = ("gun_sniper", "reload_sniper", true);
-                (g.penetration, g.muzzleVelocity, g.zeroRange) = (4.5f, 520f, 100f);
+                (g.penetration, g.muzzleVelocity, g.zeroRange, g.highZoomFieldOfView) = (4.5f, 520f, 100f, 5f);
                 break;
         }
     }
