@@ -48,8 +48,8 @@ public sealed partial class HunterPlayer
         {
             return;
         }
-        var h = control ? TouchControls.GetAxis("Horizontal") : 0f;
-        var v = control ? TouchControls.GetAxis("Vertical") : 0f;
+        var h = control ? TouchControls.GetAxis(PlayerInput.MoveX) : 0f;
+        var v = control ? TouchControls.GetAxis(PlayerInput.MoveY) : 0f;
         var crouchHeld = control && TouchControls.GetButton(PlayerInput.Crouch);
         _crouch = MoveTowards(_crouch, crouchHeld ? 1f : 0f, dt * 7f);
         _sprinting = control && v > 0.3f && !crouchHeld && TouchControls.GetButton(PlayerInput.Sprint) && (CurrentGun?.AimAmount ?? 0f) < 0.5f;

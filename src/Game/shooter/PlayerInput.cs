@@ -3,8 +3,8 @@ using Talonfall.Engine;
 namespace Talonfall.Shooter;
 
 /// <summary>
-/// The named buttons the hunter reads. The on-screen controls write the same names, so a touch and
-/// a key or mouse button are one input to the game.
+/// The named buttons and axes the hunter reads. The on-screen controls write the same names, so a
+/// touch and a key, mouse button or stick are one input to the game.
 /// </summary>
 public static class PlayerInput
 {
@@ -18,9 +18,23 @@ public static class PlayerInput
     public const string Binoculars = "Binoculars";
     public const string ScopeZoom = "Scope Zoom";
 
+    /// <summary>Walking sideways (right positive): the on-screen stick, A/D or the arrows, the left stick.</summary>
+    public const string MoveX = "Joystick Move X";
+
+    /// <summary>Walking ahead (forward positive): the on-screen stick, W/S or the arrows, the left stick.</summary>
+    public const string MoveY = "Joystick Move Y";
+
     /// <summary>Adds the desktop bindings to <paramref name="input"/> unless they are there already.</summary>
     public static void Define(InputSystem input)
     {
+        if (!input.HasAxis(MoveX))
+        {
+            input.DefineAxis(InputAxis.ForKeys(MoveX, [Key.A, Key.LeftArrow], [Key.D, Key.RightArrow], GamepadAxis.LeftX));
+        }
+        if (!input.HasAxis(MoveY))
+        {
+            input.DefineAxis(InputAxis.ForKeys(MoveY, [Key.S, Key.DownArrow], [Key.W, Key.UpArrow], GamepadAxis.LeftY));
+        }
         if (!input.HasButton(Fire))
         {
             input.DefineButton(new InputButton(Fire) { MouseButtons = [MouseButton.Left], GamepadButtons = [GamepadButton.RightShoulder] });

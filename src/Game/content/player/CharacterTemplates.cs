@@ -86,6 +86,7 @@ public static class CharacterTemplates
         var hud = root.CreateChild("Hud");
         hud.AddComponent<RectLayout>().Stretch();
         hud.AddComponent<PlayerHud>().player = player;
+        TutorialHints.Build(hud);
 
         // Every dinosaur already in the world turns to hunt this body once it stands in the level.
         root.AddComponent<AssignAITargets>();

@@ -127,7 +127,7 @@ public static class ControlLayouts
         => TouchControlPlacement.LookArea("Mouse X", "Mouse Y", anchor, Vector2.Zero, size);
 
     private static TouchControlPlacement Stick(Vector2 anchor, Vector2 offset, float diameter)
-        => TouchControlPlacement.Joystick("Horizontal", "Vertical", anchor, offset, diameter);
+        => TouchControlPlacement.Joystick(PlayerInput.MoveX, PlayerInput.MoveY, anchor, offset, diameter);
 
     private static TouchControlPlacement Fire(Vector2 anchor, Vector2 offset, float diameter)
         => TouchControlPlacement.Button(PlayerInput.Fire, "FIRE", anchor, offset, diameter) with { LooksWhileHeld = true };
