@@ -28,6 +28,9 @@ public sealed class FPSTutorial : Component
     public bool isRotComplete;
     public bool isMoveWaitOver;
 
+    // Only this component stores the flag, so it is read from the save file once, not every frame.
+    private bool _completed;
+
     public void ActivateAimTutorial(bool val)
     {
         var hint = Hint(AimHint);
@@ -52,6 +55,7 @@ public sealed class FPSTutorial : Component
     public void EndStartingTutorials()
     {
         LocalAppData.isFPSTutorialCompleted = true;
+        _completed = true;
         Hint(MoveHint)?.SetActive(false);
         Hint(LookHint)?.SetActive(false);
         Trace("done");
@@ -59,7 +63,8 @@ public sealed class FPSTutorial : Component
 
     protected override void OnEnabled()
     {
-        if (LocalAppData.isFPSTutorialCompleted)
+        _completed = LocalAppData.isFPSTutorialCompleted;
+        if (_completed)
         {
             return;
         }
@@ -74,7 +79,7 @@ public sealed class FPSTutorial : Component
         {
             ActivateAimTutorial(false);
         }
-        if (LocalAppData.isFPSTutorialCompleted)
+        if (_completed)
         {
             return;
         }
