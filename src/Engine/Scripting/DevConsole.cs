@@ -14,6 +14,9 @@ public sealed class DevConsole
     /// <summary>How many output lines the window keeps for scrolling back.</summary>
     public const int ScrollbackLines = 200;
 
+    /// <summary>Beyond this, one frame covers so much game time that timers and movement stop making sense.</summary>
+    public const float MaxTimeScale = 100;
+
     private readonly EngineHost _host;
     private readonly Dictionary<string, ConsoleCommand> _commands = new(StringComparer.OrdinalIgnoreCase);
     private readonly List<string> _scrollback = [];
@@ -170,6 +173,10 @@ public sealed class DevConsole
         if (!float.TryParse(args[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var scale) || !float.IsFinite(scale) || scale < 0)
         {
             return $"timescale: '{args[0]}' is not a time scale (a number, 0 or more)";
+        }
+        if (scale > MaxTimeScale)
+        {
+            return string.Create(CultureInfo.InvariantCulture, $"timescale: {args[0]} is too fast; the most is {MaxTimeScale}");
         }
         _host.Time.TimeScale = scale;
         return string.Create(CultureInfo.InvariantCulture, $"timescale {scale:0.###}");

@@ -65,6 +65,7 @@ public static class TalonfallGame
         Gameplay.CutSceneSetup.Install();
         Content.UI.GameplaySprites.Register(host);
         GameplayConsole.Register(host);
+        Data.StorageNotice.Install(host);
         Shooter.HunterConsole.Register(host);
         Player.DeviceSettings.Apply(host);
         var start = options.Start;
@@ -86,6 +87,23 @@ public static class TalonfallGame
         {
             Shooter.Autoplayer.Install(host);
         }
+    }
+
+    // A state that shows no panel leaves the player with nothing to press, unless the game moves on
+    // from it by itself: Home loads the menu, LevelStarting starts the level from its objective screen.
+    private static string? RefusedState(GameState target, GameInspector inspector)
+    {
+        if (UI.UIManager.PanelOf(target) is not null || target == GameState.Home)
+        {
+            return null;
+        }
+        if (target == GameState.LevelStarting && inspector.CurrentState == nameof(GameState.ObjectiveScreen))
+        {
+            return null;
+        }
+        return target == GameState.LevelStarting
+            ? $"state: LevelStarting is refused in {inspector.CurrentState}; it starts a level from its objective screen"
+            : $"state: {target} is refused; it shows no panel, so nothing on screen would lead on from it";
     }
 
     // A testing start past the last level used to sit on the objective screen with no way on.
@@ -119,9 +137,13 @@ public static class TalonfallGame
             {
                 return "state " + (inspector.CurrentState.Length == 0 ? "(none)" : inspector.CurrentState);
             }
-            if (!GameInspector.TryParseState(args[0], out _))
+            if (!GameInspector.TryParseState(args[0], out var target))
             {
                 return $"state: '{args[0]}' is not a game state (one of: {string.Join(", ", Enum.GetNames<GameState>())})";
+            }
+            if (RefusedState(target, inspector) is { } refused)
+            {
+                return refused;
             }
             if (!inspector.TrySetState(args[0]))
             {

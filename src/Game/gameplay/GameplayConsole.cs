@@ -1,4 +1,5 @@
 using System.Globalization;
+using Talonfall.Core;
 using Talonfall.Engine;
 
 namespace Talonfall.Gameplay;
@@ -17,11 +18,23 @@ public static class GameplayConsole
         console.Register("damage", "damage <amount> — damage the player's health in the running level, as a hit would", args => Damage(args));
     }
 
+    // A kill or a hit outside the hunt (on the objective screen, after the level ended) would drive
+    // the level's flow from a state that does not expect it; the console refuses instead.
+    private static string? OutsideTheHunt(string command)
+    {
+        var state = GameStateManager.InstanceExists ? GameStateManager.Instance.currentState : GameState.None;
+        return state is GameState.Play or GameState.PlayingTheTask ? null : $"{command}: refused in {state}; only a running hunt (Play) takes it";
+    }
+
     private static string Kill(EngineHost host, bool all)
     {
         if (GameManager.CurrentLevelOrNull is null)
         {
             return "kill: no level is running";
+        }
+        if (OutsideTheHunt(all ? "kill-all" : "kill") is { } refused)
+        {
+            return refused;
         }
         var living = new List<CharacterDamage>();
         foreach (var d in host.Scenes.FindAll<CharacterDamage>(includeInactive: false))
@@ -63,6 +76,10 @@ public static class GameplayConsole
         if (level is null)
         {
             return "damage: no level is running";
+        }
+        if (OutsideTheHunt("damage") is { } refused)
+        {
+            return refused;
         }
         if (!level.isHealth)
         {

@@ -16,12 +16,15 @@ public sealed class UIDataSettings
     /// (info and cut-scene captions). Without one of them a state would show nothing and leave the
     /// player with no way on, so each must be in the table.
     /// </summary>
-    public static readonly UIPanels[] RequiredPanels =
-    [
-        UIPanels.Home, UIPanels.ModeSelection, UIPanels.LevelSelection, UIPanels.AssetSelection, UIPanels.Loading,
-        UIPanels.Objectives, UIPanels.CutScene, UIPanels.Gameplay, UIPanels.Pause, UIPanels.GameplayReward,
-        UIPanels.TimesUp, UIPanels.GameOver, UIPanels.LevelComplete, UIPanels.InfoPanel, UIPanels.CutSceneObj,
-    ];
+    public static IEnumerable<UIPanels> RequiredPanels()
+    {
+        foreach (var (_, panel) in UIManager.StatePanels)
+        {
+            yield return panel;
+        }
+        yield return UIPanels.InfoPanel;
+        yield return UIPanels.CutSceneObj;
+    }
 
     public List<Panels> panels = [];
 
@@ -43,7 +46,7 @@ public sealed class UIDataSettings
                 ?? throw item.Field("panelObject").Error($"names no known panel template '{templateName}' (known: {string.Join(", ", PanelTemplates.Names)})");
             list.Add(new Panels(id, template));
         }
-        foreach (var required in RequiredPanels)
+        foreach (var required in RequiredPanels())
         {
             if (!seen.Contains(required))
             {

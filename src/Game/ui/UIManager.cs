@@ -22,6 +22,26 @@ public sealed class UIManager : ComponentSingletonWithGameStateInterface<UIManag
     public SceneObject? instantiatedPanel;
     public SceneObject? tempPanel;
 
+    /// <summary>The main panel shown on entering each state; the panel table must have every one.</summary>
+    public static readonly (GameState State, UIPanels Panel)[] StatePanels =
+    [
+        (GameState.MainMenu, UIPanels.Home),
+        (GameState.ModeSelection, UIPanels.ModeSelection),
+        (GameState.LevelSelection, UIPanels.LevelSelection),
+        (GameState.AssetSelection, UIPanels.AssetSelection),
+        (GameState.LoadingScreen, UIPanels.Loading),
+        (GameState.InitialLoading, UIPanels.Loading),
+        (GameState.ObjectiveScreen, UIPanels.Objectives),
+        (GameState.PlayCutScenes, UIPanels.CutScene),
+        (GameState.Play, UIPanels.Gameplay),
+        (GameState.LevelPaused, UIPanels.Pause),
+        (GameState.TimesUpAllowReward, UIPanels.GameplayReward),
+        (GameState.GameOverAllowReward, UIPanels.GameplayReward),
+        (GameState.TimesUp, UIPanels.TimesUp),
+        (GameState.GameOver, UIPanels.GameOver),
+        (GameState.LevelCompleted, UIPanels.LevelComplete),
+    ];
+
     private readonly Dictionary<GameState, Action> uiStateActions = [];
     private UIPanels _shownId;
 
@@ -150,22 +170,24 @@ public sealed class UIManager : ComponentSingletonWithGameStateInterface<UIManag
     protected override void OnFirstFrame()
     {
         UiInspection.Register(Host);
-        uiStateActions[GameState.MainMenu] = () => ActivatePanel(UIPanels.Home);
-        uiStateActions[GameState.ModeSelection] = () => ActivatePanel(UIPanels.ModeSelection);
-        uiStateActions[GameState.LevelSelection] = () => ActivatePanel(UIPanels.LevelSelection);
-        uiStateActions[GameState.AssetSelection] = () => ActivatePanel(UIPanels.AssetSelection);
-        uiStateActions[GameState.LoadingScreen] = () => ActivatePanel(UIPanels.Loading);
-        uiStateActions[GameState.InitialLoading] = () => ActivatePanel(UIPanels.Loading);
-        uiStateActions[GameState.ObjectiveScreen] = () => ActivatePanel(UIPanels.Objectives);
-        uiStateActions[GameState.PlayCutScenes] = () => ActivatePanel(UIPanels.CutScene);
+        foreach (var (state, panel) in StatePanels)
+        {
+            uiStateActions[state] = () => ActivatePanel(panel);
+        }
         uiStateActions[GameState.StopCutScenes] = DeactivateActivePanel;
-        uiStateActions[GameState.Play] = () => ActivatePanel(UIPanels.Gameplay);
-        uiStateActions[GameState.LevelPaused] = () => ActivatePanel(UIPanels.Pause);
-        uiStateActions[GameState.TimesUpAllowReward] = () => ActivatePanel(UIPanels.GameplayReward);
-        uiStateActions[GameState.GameOverAllowReward] = () => ActivatePanel(UIPanels.GameplayReward);
-        uiStateActions[GameState.TimesUp] = () => ActivatePanel(UIPanels.TimesUp);
-        uiStateActions[GameState.GameOver] = () => ActivatePanel(UIPanels.GameOver);
-        uiStateActions[GameState.LevelCompleted] = () => ActivatePanel(UIPanels.LevelComplete);
+    }
+
+    /// <summary>The main panel of <paramref name="state"/>, or null for a state that shows none of its own.</summary>
+    public static UIPanels? PanelOf(GameState state)
+    {
+        foreach (var (s, panel) in StatePanels)
+        {
+            if (s == state)
+            {
+                return panel;
+            }
+        }
+        return null;
     }
 
     private ITemplate Required(UIPanels id)
