@@ -55,6 +55,7 @@ internal static class AppMain
 
         var crashes = new CrashReporter(Path.Combine(dataDirectory, "crash.log"));
         EngineHost? host = null;
+        Talonfall.Core.Monkey? monkey = null;
         try
         {
             host = new EngineHost(new EngineOptions
@@ -91,10 +92,14 @@ internal static class AppMain
                 host.AddSystem(script);
             }
             GameBoot.Boot(host, options);
+            if (options.MonkeySeed is { } seed)
+            {
+                monkey = Talonfall.Core.Monkey.Install(host, seed, options.MonkeyConsole);
+            }
             SayResolvedFolder(options.DataDirectory, dataDirectory, "data");
             SayResolvedFolder(options.ConfigDirectory, configDirectory, "config");
             DevConsoleOverlay.Of(host);
-            var control = new RunControl(host, options, script);
+            var control = new RunControl(host, options, script, monkey);
             if (window is null)
             {
                 while (control.ShouldContinue())
@@ -118,6 +123,13 @@ internal static class AppMain
             // Broken content is the author's to fix, not a crash: one line naming file and place.
             Console.Error.WriteLine($"talonfall: content error: {e.Message}");
             return ExitBadContent;
+        }
+        catch (Exception e) when (monkey is not null)
+        {
+            crashes.Report(e, fatal: true, "main loop");
+            monkey.Crashed(e);
+            Console.Error.WriteLine(monkey.Report());
+            return RunControl.ExitFault;
         }
         catch (Exception e)
         {

@@ -29,6 +29,8 @@ internal sealed class AppOptions
         new("--screenshot-at", "S", "take the --screenshot at S seconds of real time instead", (o, v) => o.ScreenshotAt = Number(v[0], "--screenshot-at", positive: false)),
         new("--start", "MODE LEVEL", "testing start: straight into the level (both counted from 1) past the menus", (o, v) => o.Start = ((int)Whole(v[0], "--start MODE", min: 1, max: int.MaxValue), (int)Whole(v[1], "--start LEVEL", min: 1, max: int.MaxValue))),
         new("--autoplay", null, "the built-in player clicks past the briefing and hunts through the normal input", (o, _) => o.Autoplay = true),
+        new("--monkey", "SEED", "random but plausible input from seed SEED, with the game's invariants checked every frame", (o, v) => o.MonkeySeed = (int)Whole(v[0], "--monkey", min: int.MinValue, max: int.MaxValue)),
+        new("--monkey-console", null, "the monkey also types console commands (needs --monkey)", (o, _) => o.MonkeyConsole = true),
         new("--ads", "always|never|random", "whether the local ads service has an ad to show (default: ads.json, else always)", (o, v) => o.Ads = Enum.Parse<AdFill>(OneOf(v[0], "--ads", "always", "never", "random"), ignoreCase: true)),
     ];
 
@@ -80,6 +82,11 @@ internal sealed class AppOptions
 
     public bool Autoplay { get; private set; }
 
+    /// <summary>The monkey's seed; null runs without it.</summary>
+    public int? MonkeySeed { get; private set; }
+
+    public bool MonkeyConsole { get; private set; }
+
     /// <summary>The ads fill policy; null leaves the ads settings file in charge.</summary>
     public AdFill? Ads { get; private set; }
 
@@ -106,7 +113,7 @@ internal sealed class AppOptions
             Without a window and without --frames or --seconds, a run stops 10 s after its script
             ended (or after 10 s when there is none), or with --autoplay and no script 3 s after the
             level ended; the game or the script may quit first, and 600 s is the most it simulates.
-            Exit codes: 0 done, 1 a script expectation failed, 2 bad command line or script,
+            Exit codes: 0 done, 1 a script expectation failed or the monkey found a fault, 2 bad command line or script,
             3 no display, 4 crashed (see crash.log in the data folder), 5 the content could not be loaded.
             """);
         return text.ToString();
@@ -169,6 +176,10 @@ internal sealed class AppOptions
                 error = e.Message;
                 return options;
             }
+        }
+        if (options.MonkeyConsole && options.MonkeySeed is null)
+        {
+            error = "--monkey-console needs --monkey SEED";
         }
         return options;
     }

@@ -8,8 +8,11 @@ namespace Talonfall.App;
 /// after a script, the end of an unattended hunt) and takes the timed screenshot. The same object
 /// drives the headless loop and the window's loop, so both stop at the same moments.
 /// </summary>
-internal sealed class RunControl(EngineHost host, AppOptions options, ScriptRunner? script)
+internal sealed class RunControl(EngineHost host, AppOptions options, ScriptRunner? script, Talonfall.Core.Monkey? monkey)
 {
+    /// <summary>A script expectation failed, or the monkey found a broken invariant.</summary>
+    public const int ExitFault = 1;
+
     /// <summary>How long an unlimited headless run goes on after its script ended (or from the start without one).</summary>
     public const double HeadlessIdleSeconds = 10;
 
@@ -55,6 +58,11 @@ internal sealed class RunControl(EngineHost host, AppOptions options, ScriptRunn
             {
                 return false;
             }
+            if (monkey is not null && script is null)
+            {
+                // The monkey plays until the ceiling, unless given a limit.
+                return true;
+            }
             if (script is null && options.Autoplay)
             {
                 return !LevelEndedAWhileAgo(now);
@@ -89,6 +97,16 @@ internal sealed class RunControl(EngineHost host, AppOptions options, ScriptRunn
         if (options.ScreenshotFile is not null && !_screenshotDone)
         {
             TakeScreenshot();
+        }
+        if (monkey is not null)
+        {
+            var report = monkey.Report();
+            if (monkey.Violation is not null)
+            {
+                Console.Error.WriteLine(report);
+                return ExitFault;
+            }
+            Console.WriteLine(report);
         }
         if (script is null)
         {

@@ -57,6 +57,12 @@ public class KeyValueFile
 
     public bool HasKey(string key) => _values.ContainsKey(key);
 
+    /// <summary>Raised after every write that reached the disk.</summary>
+    public event Action<KeyValueFile>? Written;
+
+    /// <summary>Whether the file at <paramref name="path"/> would be read back whole, with the reason when not.</summary>
+    public static bool IsReadable(string path, out string problem) => TryRead(path, out _, out _, out problem);
+
     /// <summary>A message for the player about values kept in memory only, handed out once; null otherwise.</summary>
     public string? TakeNotice()
     {
@@ -295,6 +301,7 @@ public class KeyValueFile
             SafeFile.WriteAllTextAtomic(FilePath, root.ToJsonString(Indented));
             _fileIsGood = true;
             IsPersisting = true;
+            Written?.Invoke(this);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
