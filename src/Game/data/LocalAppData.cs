@@ -108,7 +108,9 @@ public static class LocalAppData
 
     public static int GetEconomy(Economy economy) => Store.Load(EconomyKey(economy), 0);
 
-    public static void AddEconomy(Economy economy, int amount) => SaveEconomy(economy, GetEconomy(economy) + amount);
+    /// <summary>Adds to the balance; a sum beyond the range of a whole number stays at its end instead of wrapping round.</summary>
+    public static void AddEconomy(Economy economy, int amount)
+        => SaveEconomy(economy, (int)Math.Clamp((long)GetEconomy(economy) + amount, int.MinValue, int.MaxValue));
 
     /// <summary>No lower bound here: the buying code checks the balance before it subtracts.</summary>
     public static void SubtractEconomy(Economy economy, int amount) => SaveEconomy(economy, GetEconomy(economy) - amount);

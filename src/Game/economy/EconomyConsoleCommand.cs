@@ -39,11 +39,11 @@ public static class EconomyConsoleCommand
         if (amount > 0)
         {
             // The same way as level and task rewards: stored, traced, then shown.
-            Gameplay.RewardAnimation.Pay(currency, amount);
+            EconomyTransactions.EarnFromScreenMiddle(currency, amount);
         }
         else if (amount < 0)
         {
-            LocalAppData.AddEconomy(currency, amount);
+            EconomyTransactions.Withdraw(currency, -amount);
             if (EconomyAnimationManager.InstanceExists)
             {
                 EconomyAnimationManager.Instance.PlaySpending(currency, -amount);

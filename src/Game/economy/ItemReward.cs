@@ -85,8 +85,7 @@ public sealed class ItemReward : Rewardable
 
     public void PlayEconomyRewardAnimation()
     {
-        LocalAppData.AddEconomy(rewardType, rewardAmount);
-        EconomyFlights.Earned(rewardType, rewardAmount, SceneObject.GetComponent<RectLayout>());
+        EconomyTransactions.Earn(rewardType, rewardAmount, SceneObject.GetComponent<RectLayout>());
     }
 
     protected override void OnFirstFrame() => CheckVideosWatched();

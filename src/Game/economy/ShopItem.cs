@@ -53,17 +53,13 @@ public sealed class ShopItem : Component
 
     private async Routine Exchange()
     {
-        if (LocalAppData.GetEconomy(purchaseEconomy) < purchasePrice)
+        if (!EconomyTransactions.TrySpend(purchaseEconomy, purchasePrice, NotEnoughDescription(), SceneObject.GetComponent<RectLayout>()))
         {
-            UIManager.Instance.ActivateAndUpdateInfoPanel().SetInfo(Talonfall.Menus.AssetSelection.NotEnoughTitle, NotEnoughDescription());
             return;
         }
-        LocalAppData.SubtractEconomy(purchaseEconomy, purchasePrice);
-        EconomyFlights.Spent(purchaseEconomy, purchasePrice, SceneObject.GetComponent<RectLayout>());
         // Not bound to this object: the reward is owed even when the shop closes meanwhile.
         await Wait.Until(PaymentLandedOrCut);
-        LocalAppData.AddEconomy(rewardEconomy, rewardAmount);
-        EconomyFlights.Earned(rewardEconomy, rewardAmount, IsDestroyed ? null : SceneObject.GetComponent<RectLayout>());
+        EconomyTransactions.Earn(rewardEconomy, rewardAmount, IsDestroyed ? null : SceneObject.GetComponent<RectLayout>());
     }
 
     private bool PaymentLandedOrCut()

@@ -17,9 +17,9 @@ public sealed class WatchVideoCashReward : Rewardable
         {
             return;
         }
-        LocalAppData.AddEconomy(rewardType, rewardAmount);
+        EconomyTransactions.Deposit(rewardType, rewardAmount);
         PlayEconomyRewardAnimation();
     }
 
-    public void PlayEconomyRewardAnimation() => EconomyFlights.Earned(rewardType, rewardAmount, IsDestroyed ? null : SceneObject.GetComponent<RectLayout>());
+    public void PlayEconomyRewardAnimation() => EconomyTransactions.PlayEarnedFlight(rewardType, rewardAmount, IsDestroyed ? null : SceneObject.GetComponent<RectLayout>());
 }

@@ -139,7 +139,7 @@ public sealed partial class LevelComponent : Component
     }
 
     /// <summary>Pays the level's reward for one free-mode kill, stored first and then animated.</summary>
-    public void GiveFreeModeReward() => RewardAnimation.Pay(economyType, rewardAmount);
+    public void GiveFreeModeReward() => EconomyTransactions.EarnFromScreenMiddle(economyType, rewardAmount);
 
     /// <summary>Pays the level-end reward one unscaled second later (the game is frozen at completion).</summary>
     public void CashAwardAndPlayEconomyRewardAnimation() => _ = CashAwardRoutine();
@@ -164,7 +164,7 @@ public sealed partial class LevelComponent : Component
             return;
         }
         _levelEndRewardOwed = false;
-        RewardAnimation.Pay(economyType, rewardAmount, showFlight);
+        EconomyTransactions.EarnFromScreenMiddle(economyType, rewardAmount, showFlight);
     }
 
     private static void UpdateKillStatus(string text)

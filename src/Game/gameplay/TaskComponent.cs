@@ -145,7 +145,7 @@ public sealed class TaskComponent : Component
     {
         if (isTaskEndReward)
         {
-            RewardAnimation.Pay(economyType, rewardAmount);
+            EconomyTransactions.EarnFromScreenMiddle(economyType, rewardAmount);
         }
     }
 

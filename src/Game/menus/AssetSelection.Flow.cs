@@ -16,18 +16,18 @@ public sealed partial class AssetSelection
     public void BuyThisAsset()
     {
         var asset = Shown;
-        if (LocalAppData.GetEconomy(asset.economy) < asset.purchasePrice)
+        if (!EconomyTransactions.CanAfford(asset.economy, asset.purchasePrice,
+                "You don't have enough <rainb><bounce>" + GenericFunctions.GetEnumName(asset.economy) + "</> to purchase this asset."))
         {
-            UIManager.Instance.ActivateAndUpdateInfoPanel().SetInfo(NotEnoughTitle,
-                "You don't have enough <rainb><bounce>" + GenericFunctions.GetEnumName(asset.economy) + "</> to purchase this asset.");
             return;
         }
-        LocalAppData.SubtractEconomy(asset.economy, asset.purchasePrice);
+        // Paid, stored and shown as bought before the coins fly to the buy button.
+        EconomyTransactions.Withdraw(asset.economy, asset.purchasePrice);
         LocalAppData.UnlockAsset(currentCategory, currentAssetIndex);
         LocalAppData.SaveCurrentCategorySelectedAsset(currentCategory, currentAssetIndex);
         SettingUpSingleView();
         SelectAsset(currentAssetIndex);
-        PlaySpending(asset);
+        EconomyTransactions.PlaySpentFlight(asset.economy, asset.purchasePrice, BuyButton?.GetComponent<Engine.UI.RectLayout>());
     }
 
     public void SelectThisAsset()
@@ -156,18 +156,5 @@ public sealed partial class AssetSelection
     {
         var saved = LocalAppData.GetCurrentCategorySelectedAsset(category);
         return saved >= 0 && saved < Categories[category].selectionAssets.Count ? saved : 0;
-    }
-
-    private void PlaySpending(CurrentAsset asset)
-    {
-        if (!EconomyAnimationManager.InstanceExists || !EconomyManager.InstanceExists)
-        {
-            return;
-        }
-        var icon = EconomyManager.Instance.GetEconomyIconRectForAnimationTarget(asset.economy);
-        var buy = BuyButton?.GetComponent<Engine.UI.RectLayout>();
-        var from = Component.Exists(icon) ? GenericFunctions.ElementToScreenPosition(icon!) : System.Numerics.Vector3.Zero;
-        var to = buy is not null ? GenericFunctions.ElementToScreenPosition(buy) : from;
-        EconomyAnimationManager.Instance.SubtractEconomy(asset.economy, from, to, asset.purchasePrice);
     }
 }

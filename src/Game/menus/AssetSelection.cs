@@ -27,7 +27,6 @@ namespace Talonfall.Menus;
 public sealed partial class AssetSelection : Component
 {
     public const int StartCategory = (int)AssetCategory.GunSelection;
-    public const string NotEnoughTitle = "Not Enough";
 
     public static int currentCategory;
     public static int currentAssetIndex;

@@ -88,6 +88,18 @@ public sealed class LocalAppDataTests : IDisposable
     }
 
     [Theory]
+    // An earning near the top of the range used to wrap round to a large negative balance.
+    [InlineData(int.MaxValue - 10, 100, int.MaxValue)]
+    [InlineData(int.MaxValue, int.MaxValue, int.MaxValue)]
+    [InlineData(2000, 25, 2025)]
+    public void Earnings_add_up_and_stop_at_the_top_of_the_range_instead_of_wrapping(int stored, int earned, int kept)
+    {
+        LocalAppData.SaveEconomy(Economy.Coins, stored);
+        LocalAppData.AddEconomy(Economy.Coins, earned);
+        Assert.Equal(kept, LocalAppData.GetEconomy(Economy.Coins));
+    }
+
+    [Theory]
     [InlineData(3, 2, 3)]
     [InlineData(1, 2, 2)]
     [InlineData(0, 0, 0)]

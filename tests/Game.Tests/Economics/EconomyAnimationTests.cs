@@ -200,32 +200,4 @@ public sealed class EconomyAnimationTests : IDisposable
         Assert.Equal(coins > 0, trace.ToString().Contains($" reward Coins {coins}"));
         Assert.Equal(coins > 0, Animation.economyObjList.Count > 0);
     }
-
-    [Theory]
-    [InlineData(300, 300, true)]
-    [InlineData(299, 300, false)]
-    public void A_balance_equal_to_the_price_buys_and_one_less_says_not_enough_and_changes_nothing(int balance, int price, bool bought)
-    {
-        var bar = Bar();
-        LocalAppData.SaveEconomy(Economy.Coins, balance);
-        var button = PanelKit.Button(_hud, "Buy", "Buy", ButtonStyle.Accent, PanelKit.Center, Vector2.Zero, new Vector2(200f, 80f));
-
-        var result = EconomyTransactions.TrySpend(Economy.Coins, price, "Collect more coins to buy this.", button.SceneObject.GetComponent<RectLayout>());
-
-        Assert.Equal(bought, result);
-        Assert.Equal(bought ? 0 : balance, LocalAppData.GetEconomy(Economy.Coins));
-        var popup = _game.Find<Talonfall.UI.InfoPanel>();
-        Assert.Equal(!bought, popup is not null);
-        if (bought)
-        {
-            Assert.Equal(balance.ToString(), bar.text!.Value);
-            RunToEnd(bar.text);
-            Assert.Equal("0", bar.text.Value);
-        }
-        else
-        {
-            Assert.Equal(("Not Enough", "Collect more coins to buy this."), (popup!.titleText!.Value, popup.descriptionText!.Value));
-            Assert.Empty(Animation.economyObjList);
-        }
-    }
 }

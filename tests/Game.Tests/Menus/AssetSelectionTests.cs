@@ -95,9 +95,12 @@ public sealed class AssetSelectionTests
         var screen = Screen(game);
         screen.SelectAsset(gun);
         Assert.True(On(screen.BuyButton) && On(screen.PurchaseBar) && !On(screen.SelectButton));
+        var trace = new StringWriter();
+        game.Host.Trace.Enable(trace);
 
         game.Click("Buy").Frames(1);
 
+        Assert.Equal(bought, trace.ToString().Contains($" spend {currency} {balance}", StringComparison.Ordinal));
         Assert.Equal(bought, LocalAppData.isAssetUnlocked(Guns, gun));
         Assert.Equal(bought ? 0 : balance, LocalAppData.GetEconomy(currency));
         Assert.Equal(bought ? gun : 0, LocalAppData.GetCurrentCategorySelectedAsset(Guns));
@@ -110,7 +113,7 @@ public sealed class AssetSelectionTests
         }
         else
         {
-            Assert.Equal(AssetSelection.NotEnoughTitle, info!.titleText!.Value);
+            Assert.Equal(Talonfall.Economics.EconomyTransactions.NotEnoughTitle, info!.titleText!.Value);
             Assert.Equal($"You don't have enough <rainb><bounce>{currency}</> to purchase this asset.", info.descriptionText!.Value);
         }
     }

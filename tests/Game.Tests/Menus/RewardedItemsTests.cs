@@ -86,6 +86,24 @@ public sealed class RewardedItemsTests
     }
 
     [Fact]
+    public void An_exchange_traces_its_spending_and_its_reward_and_a_refused_one_traces_nothing()
+    {
+        using var game = AtShop(s => s.Save("ECONOMY_Coins", 3999));
+        var trace = new StringWriter();
+        game.Host.Trace.Enable(trace);
+
+        game.Click("Buy2").Advance(4);
+        game.Click("Buy2").Advance(4);
+
+        // A trace line is "t=… gt=… <kind> <text>".
+        var lines = trace.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries)
+            .Select(l => string.Join(' ', l.Trim().Split(' ').Skip(2)))
+            .Where(l => l.StartsWith("spend ", StringComparison.Ordinal) || l.StartsWith("reward ", StringComparison.Ordinal));
+        Assert.Equal(["spend Coins 2000", "reward Gems 25"], lines);
+        Assert.Equal((1999, 25), (LocalAppData.GetEconomy(Economy.Coins), LocalAppData.GetEconomy(Economy.Gems)));
+    }
+
+    [Fact]
     public void Closing_the_shop_during_the_payment_still_grants_the_exchange()
     {
         // Fault guarded: the emptied icon pool never reports the payment as landed, so the reward was never stored.
