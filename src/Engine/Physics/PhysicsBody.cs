@@ -46,6 +46,9 @@ public sealed class PhysicsBody : Component
 
     internal List<Collider> ColliderList => _colliders;
 
+    /// <summary>The vehicle that drives this body, so another vehicle hitting it trades momentum with it.</summary>
+    internal VehicleBody? Vehicle { get; set; }
+
     /// <summary>Set by <see cref="Teleport"/>: this step's move is a jump, not a path through what lies between.</summary>
     internal bool SkipSweep { get; set; }
 
@@ -71,5 +74,6 @@ public sealed class PhysicsBody : Component
         World = null;
         Index = -1;
         IsGrounded = false;
+        Vehicle = null;
     }
 }

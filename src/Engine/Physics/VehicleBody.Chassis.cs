@@ -225,11 +225,14 @@ public sealed partial class VehicleBody
         {
             return;
         }
-        var dynamic = other.Body is { IsKinematic: false } b && b.IsActiveAndEnabled && !ReferenceEquals(b, _body) ? b : null;
+        var body = other.Body;
+        var dynamic = body is { IsKinematic: false } && body.IsActiveAndEnabled ? body : null;
+        var vehicle = body?.Vehicle is { } v && !ReferenceEquals(v, this) && v.IsActiveAndEnabled && v.World is not null ? v : null;
         _touches[_touchCount++] = new Touch
         {
             Other = other,
             Dynamic = dynamic,
+            Vehicle = vehicle,
             Point = point,
             Normal = normal,
             Depth = depth,
@@ -245,7 +248,7 @@ public sealed partial class VehicleBody
             var r = t.Point - _com;
             var otherInverse = t.Dynamic is null ? 0f : 1f / MathF.Max(1e-3f, t.Dynamic.Mass);
             t.OtherInverseMass = otherInverse;
-            t.MassNormal = 1f / (EffectiveInverseMass(r, t.Normal) + otherInverse);
+            t.MassNormal = 1f / (EffectiveInverseMass(r, t.Normal) + OtherInverseMass(t, t.Normal));
             var vn = Vector3.Dot(Relative(t), t.Normal);
             t.Approach = MathF.Max(0f, -vn);
             t.Target = t.Approach > 1f ? _spec.ChassisBounce * t.Approach : 0f;
@@ -273,7 +276,7 @@ public sealed partial class VehicleBody
                 if (speed > 1e-4f && budget > 0f)
                 {
                     var dir = slide / speed;
-                    var mass = 1f / (EffectiveInverseMass(t.Point - _com, dir) + t.OtherInverseMass);
+                    var mass = 1f / (EffectiveInverseMass(t.Point - _com, dir) + OtherInverseMass(t, dir));
                     var give = MathF.Min(speed * mass, budget);
                     t.FrictionImpulse += give;
                     Exchange(t, -dir * give);
@@ -282,17 +285,29 @@ public sealed partial class VehicleBody
         }
     }
 
+    /// <summary>How much the other side gives along <paramref name="dir"/>: nothing for a fixed collider.</summary>
+    private static float OtherInverseMass(in Touch t, Vector3 dir)
+        => t.Vehicle is { } v ? v.EffectiveInverseMass(t.Point - v._com, dir) : t.OtherInverseMass;
+
     private Vector3 Relative(in Touch t)
     {
         var v = VelocityAt(t.Point);
+        if (t.Vehicle is not null)
+        {
+            return v - t.Vehicle.VelocityAt(t.Point);
+        }
         return t.Dynamic is null ? v : v - t.Dynamic.Velocity;
     }
 
-    /// <summary>An impulse on the vehicle at the touch, and its opposite on a dynamic body there.</summary>
+    /// <summary>An impulse on the vehicle at the touch, and its opposite on the other side when that can move.</summary>
     private void Exchange(in Touch t, Vector3 impulse)
     {
         Push(impulse, t.Point);
-        if (t.Dynamic is not null)
+        if (t.Vehicle is not null)
+        {
+            t.Vehicle.Push(-impulse, t.Point);
+        }
+        else if (t.Dynamic is not null)
         {
             t.Dynamic.Velocity -= impulse * t.OtherInverseMass;
         }
@@ -313,7 +328,8 @@ public sealed partial class VehicleBody
                 var remaining = t.Depth - Vector3.Dot(push, t.Normal) - Slop;
                 if (remaining > 0f)
                 {
-                    var share = t.Dynamic is null ? 1f : t.Dynamic.Mass / (t.Dynamic.Mass + _spec.Mass);
+                    var other = t.Vehicle?._spec.Mass ?? t.Dynamic?.Mass ?? float.PositiveInfinity;
+                    var share = float.IsPositiveInfinity(other) ? 1f : other / (other + _spec.Mass);
                     push += t.Normal * (remaining * share * 0.8f);
                 }
             }
@@ -382,6 +398,7 @@ public sealed partial class VehicleBody
     {
         public Collider Other;
         public PhysicsBody? Dynamic;
+        public VehicleBody? Vehicle;
         public Vector3 Point;
         public Vector3 Normal;
         public float Depth;

@@ -21,6 +21,7 @@ namespace Talonfall.Engine;
 public sealed partial class VehicleBody : Component
 {
     private VehicleSpec _spec = new();
+    private BoxCollider? _ownBox;
     private float _throttle;
     private float _brake;
     private float _steer;
@@ -40,6 +41,7 @@ public sealed partial class VehicleBody : Component
             value.Validate();
             _spec = value;
             Build();
+            FitOwnBox();
         }
     }
 
@@ -228,11 +230,11 @@ public sealed partial class VehicleBody : Component
         _body.IsKinematic = true;
         _body.UseGravity = false;
         _body.Velocity = Vector3.Zero;
-        if (!HasSolidCollider(SceneObject))
+        _body.Vehicle = this;
+        if (_ownBox is null && !HasSolidCollider(SceneObject))
         {
-            var box = SceneObject.AddComponent<BoxCollider>();
-            box.Size = _spec.ChassisSize;
-            box.Center = _spec.ChassisCenter;
+            _ownBox = SceneObject.AddComponent<BoxCollider>();
+            FitOwnBox();
         }
         _position = Placement.Position;
         _rotation = Placement.Rotation;
@@ -241,16 +243,34 @@ public sealed partial class VehicleBody : Component
         ResetWheels();
     }
 
-    protected internal override void OnDisabled() => World?.Unregister(this);
+    protected internal override void OnDisabled()
+    {
+        World?.Unregister(this);
+        if (_body is not null && ReferenceEquals(_body.Vehicle, this))
+        {
+            _body.Vehicle = null;
+        }
+    }
 
     protected internal override void OnCopied(Component original)
     {
         World = null;
         Index = -1;
         _body = null;
+        _ownBox = null;
         _chassisColliders = new(4);
         _near = new(NearCapacity);
         Build();
+    }
+
+    /// <summary>The body box added for want of a collider of the game's own follows the spec.</summary>
+    private void FitOwnBox()
+    {
+        if (_ownBox is not null && !_ownBox.IsDestroyed)
+        {
+            _ownBox.Size = _spec.ChassisSize;
+            _ownBox.Center = _spec.ChassisCenter;
+        }
     }
 
     private static bool HasSolidCollider(SceneObject obj)

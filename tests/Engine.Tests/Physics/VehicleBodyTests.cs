@@ -222,6 +222,26 @@ public sealed class VehicleBodyTests : IDisposable
     }
 
     [Fact]
+    public void RammingAParkedCarShovesItForwardAndSlowsTheRammer()
+    {
+        _scene.Ground(size: 600f);
+        var parked = _scene.Car(TestCars.Middle, new Vector3(0, 0.3f, 0), name: "parked");
+        var rammer = _scene.Car(TestCars.Middle, new Vector3(0, 0.3f, 30f), name: "rammer");
+        _scene.Run(0.5f);
+        rammer.Velocity = new Vector3(0, 0, -14f);
+        var before = rammer.Velocity.Z;
+        var hit = false;
+        _scene.Run(2f, () => hit |= rammer.Contacts.ToArray().Any(c => c.Body?.SceneObject == parked.SceneObject));
+
+        Assert.True(hit);
+        Assert.True(parked.Velocity.Z < -3f, $"parked car moves at {parked.Velocity}");
+        Assert.True(rammer.Velocity.Z > before * 0.7f, $"rammer still at {rammer.Velocity}");
+        // Equal masses: the pair keeps no more forward momentum than the rammer brought.
+        Assert.True(parked.Velocity.Z + rammer.Velocity.Z > before, "momentum grew");
+        Assert.True(parked.Placement.Up.Y > 0.9f && rammer.Placement.Up.Y > 0.9f);
+    }
+
+    [Fact]
     public void AJumpIsTimedAndItsLandingCounted()
     {
         _scene.Ground(size: 600f);
