@@ -65,6 +65,21 @@ public sealed class CommandLineTests : IDisposable
     }
 
     [Fact]
+    public void The_keys_only_script_goes_from_a_first_start_to_a_hunt_and_home_again()
+    {
+        var script = Path.Combine(SmokeEnvironment.RepositoryRoot, "docs", "keys-only-script.txt");
+
+        var (code, stdout, _) = Run($"--headless --trace --config-dir {Path.Combine(_dir, "config")} --script {script}");
+
+        Assert.Equal(0, code);
+        var states = stdout.Split('\n').Where(l => l.Contains(" state ", StringComparison.Ordinal)).Select(l => l[(l.IndexOf(" state ", StringComparison.Ordinal) + 7)..].Trim()).ToList();
+        var play = states.IndexOf("Play");
+        Assert.True(play > 0, stdout);
+        Assert.Equal("MainMenu", states[^1]);
+        Assert.DoesNotContain("script-miss", stdout);
+    }
+
+    [Fact]
     public void A_malformed_script_stops_the_run_before_it_starts_naming_the_line()
     {
         var script = Path.Combine(_dir, "bad.txt");

@@ -118,6 +118,7 @@ public sealed class AdOverlay : Component
         _close = AdWidgets.Button(c, "Close", "Close", new Vector2(1f, 1f), new Vector2(-16f, -16f), new Vector2(260f, 72f));
         _closeLabel = _close.SceneObject.Find("Label")!.GetComponent<Text>()!;
         _close.OnClick.AddListener(CloseClicked);
+        _close.SceneObject.AddComponent<BackButton>();
     }
 
     private void CloseClicked()

@@ -48,6 +48,9 @@ public sealed class UiSystem : IFrameSystem
 
     internal List<Canvas> SortedCanvases => _canvases;
 
+    /// <summary>The enabled widgets, in the order they were enabled.</summary>
+    internal List<Selectable> Selectables => _selectables;
+
     internal EngineHost Host => _host;
 
     /// <summary>The UI system of <paramref name="host"/>, created on first use.</summary>

@@ -68,6 +68,7 @@ public static class TalonfallGame
         Data.StorageNotice.Install(host);
         Shooter.HunterConsole.Register(host);
         Player.DeviceSettings.Apply(host);
+        Engine.UI.UiNavigation.Of(host);
         var start = options.Start;
         host.Scenes.Catalog.Add(new SceneDefinition(MenuSceneName, 0, scene =>
         {

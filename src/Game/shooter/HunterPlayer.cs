@@ -187,7 +187,7 @@ public sealed partial class HunterPlayer : Component
         _siteCamera = null;
     }
 
-    /// <summary>Esc (or the gamepad's Start) presses the pause button of the screen in play, and the resume button of the pause screen.</summary>
+    /// <summary>The gamepad's Start presses the pause button of the screen in play, and the resume button of the pause screen.</summary>
     private void EscapeKey()
     {
         if (!GameStateManager.InstanceExists || !Host.Services.Has<IGameInspector>())
@@ -247,7 +247,8 @@ public sealed partial class HunterPlayer : Component
         YieldView();
         var input = Host.Input;
         var start = input.GamepadConnected && input.GetGamepadButton(GamepadButton.Start);
-        if (input.GetKeyDown(Key.Escape) || (start && !_startHeld))
+        // Esc is the UI's back key, which presses the pause button in play; Start pauses here.
+        if (start && !_startHeld)
         {
             EscapeKey();
         }

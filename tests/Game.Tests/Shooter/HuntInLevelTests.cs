@@ -71,6 +71,19 @@ public sealed class HuntInLevelTests
         Assert.Equal(GameState.LevelPaused, game.State);
         Assert.False(game.Host.Input.CursorCaptured);
         game.Advance(1);
+        if (!gamepad)
+        {
+            // The pause button's interstitial lies over the pause screen: Esc closes that first,
+            // once the ad lets itself be closed, and only then leaves the pause screen.
+            var ads = game.Host.Services.Get<IAdsService>();
+            game.Advance(1.5);
+            Assert.NotNull(ads.CurrentFullScreenAd);
+            game.Advance(3.5);
+            Press();
+            game.Frames(3);
+            Assert.Null(ads.CurrentFullScreenAd);
+            Assert.Equal(GameState.LevelPaused, game.State);
+        }
         Press();
         game.Frames(3);
         Assert.Equal(GameState.Play, game.State);

@@ -45,6 +45,7 @@ public static class ControlsSettingsCard
         ButtonConfig.ClickSound(onScreen);
         var done = PanelKit.Button(card, "ControlsDone", "Done", ButtonStyle.Accent, PanelKit.Center, new Vector2(320f, -300f), new Vector2(300f, 80f));
         done.OnClick.AddListener(() => page.SetActive(false));
+        done.SceneObject.AddComponent<BackButton>();
         ButtonConfig.ClickSound(done);
         page.SetActive(false);
         return page;

@@ -149,6 +149,7 @@ public static class AssetSelectionPanel
         s.BuyButton = buy.SceneObject;
         var select = PanelKit.Button(card, "Select", "SELECT", ButtonStyle.Accent, PanelKit.Bottom, new Vector2(0f, 50f), new Vector2(420f, 116f));
         Wire(select, s.DynamicSelectButton);
+        select.SceneObject.AddComponent<DefaultButton>();
         s.SelectButton = select.SceneObject;
     }
 

@@ -43,6 +43,8 @@ public static class GameplayHud
 
         var pause = GameplayKit.IconButton(root, "Pause", GameplaySprites.PauseSign, ButtonStyle.Secondary, PanelKit.TopRight, new Vector2(-30f, -28f), 92f);
         ButtonConfig.Action(pause, ButtonActions.Pause).WithInterstitial(InterstitialLocation.OnPauseButton);
+        // In play Esc is the pause key: it presses this button, so a task wait refuses it as it refuses a click.
+        pause.SceneObject.AddComponent<BackButton>();
         var gun = PanelKit.Button(root, "Gun", "GUN", ButtonStyle.Primary, new Vector2(1f, 0.5f), new Vector2(-30f, 140f), new Vector2(150f, 92f));
         ButtonConfig.Action(gun, ButtonActions.GunSelection);
         return root;

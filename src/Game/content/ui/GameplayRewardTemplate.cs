@@ -1,5 +1,6 @@
 using System.Numerics;
 using Talonfall.Engine;
+using Talonfall.Engine.UI;
 using Talonfall.Gameplay;
 using Talonfall.UI;
 
@@ -27,7 +28,9 @@ public static class GameplayRewardTemplate
         root.AddComponent<GameplayRewardPanel>();
         var size = new Vector2(380f, 104f);
         ButtonConfig.Action(PanelKit.Button(card, "WatchVideo", "WATCH VIDEO", ButtonStyle.Accent, PanelKit.Bottom, new Vector2(200f, 46f), size), ButtonActions.ShowGameplayRewardVideo);
-        ButtonConfig.Action(PanelKit.Button(card, "NoThanks", "No Thanks", ButtonStyle.Secondary, PanelKit.Bottom, new Vector2(-200f, 46f), size), ButtonActions.CancelGameplayReward);
+        var noThanks = PanelKit.Button(card, "NoThanks", "No Thanks", ButtonStyle.Secondary, PanelKit.Bottom, new Vector2(-200f, 46f), size);
+        ButtonConfig.Action(noThanks, ButtonActions.CancelGameplayReward);
+        noThanks.SceneObject.AddComponent<BackButton>();
         PanelKit.Animate(root, card);
         return root;
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Talonfall.Core;
 using Talonfall.Engine;
+using Talonfall.Engine.UI;
 using Talonfall.Services;
 using Talonfall.UI;
 
@@ -52,7 +53,9 @@ public static class HomePanel
         ButtonConfig.ToPanel(PanelKit.Button(layer, "Store", "Free Coins", ButtonStyle.Primary, PanelKit.BottomLeft, new Vector2(70f, 430f), side), UIPanels.Store);
         MenuChrome.Balances(layer, all: true, y: -160f);
 
-        ButtonConfig.ToState(PanelKit.Button(layer, "Play", "PLAY", ButtonStyle.Accent, PanelKit.BottomRight, new Vector2(-90f, 90f), new Vector2(480f, 150f)), GameState.ModeSelection)
+        var play = PanelKit.Button(layer, "Play", "PLAY", ButtonStyle.Accent, PanelKit.BottomRight, new Vector2(-90f, 90f), new Vector2(480f, 150f));
+        play.SceneObject.AddComponent<DefaultButton>();
+        ButtonConfig.ToState(play, GameState.ModeSelection)
             .WithInterstitial(InterstitialLocation.OnPlayButton);
 
         PanelKit.Animate(root, layer);

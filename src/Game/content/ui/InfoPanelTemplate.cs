@@ -1,5 +1,6 @@
 using System.Numerics;
 using Talonfall.Engine;
+using Talonfall.Engine.UI;
 using Talonfall.UI;
 
 namespace Talonfall.Content.UI;
@@ -17,6 +18,7 @@ public static class InfoPanelTemplate
         var ok = PanelKit.Button(card, "OK", "OK", ButtonStyle.Accent, PanelKit.Bottom, new Vector2(0f, 50f), new Vector2(300f, 96f));
         ok.OnClick.AddListener(() => ButtonsManager.Instance.DestroyThisSceneObject(root));
         ButtonConfig.ClickSound(ok);
+        ok.SceneObject.AddComponent<BackButton>();
         PanelKit.Animate(root, card);
         return root;
     }

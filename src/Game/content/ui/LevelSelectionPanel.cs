@@ -32,6 +32,7 @@ public static class LevelSelectionPanel
 
         var next = PanelKit.Button(layer, "Next", "NEXT", ButtonStyle.Accent, PanelKit.BottomRight, new Vector2(-90f, 70f), new Vector2(380f, 120f));
         ButtonConfig.ToState(next, GameState.AssetSelection);
+        next.SceneObject.AddComponent<DefaultButton>();
         MenuMotion.Add(next.SceneObject.Find("Label")!, MenuMotion.Nudge);
 
         root.AddComponent<LevelSelection>().Content = content;

@@ -39,6 +39,7 @@ public static class LoadingPanel
 
         var letsGo = PanelKit.Button(layer, "LetsGo", "LET'S GO", ButtonStyle.Accent, PanelKit.Center, new Vector2(0f, -160f), new Vector2(460f, 130f));
         ButtonConfig.Action(letsGo, ButtonActions.LetsGo);
+        letsGo.SceneObject.AddComponent<DefaultButton>();
         letsGo.SceneObject.SetActive(false);
 
         var loading = root.AddComponent<Loading>();

@@ -28,6 +28,7 @@ public static class MenuChrome
     public static Button Back(SceneObject layer, GameState? state)
     {
         var back = PanelKit.Button(layer, "Back", "Back", ButtonStyle.Secondary, PanelKit.TopLeft, new Vector2(60f, -50f), BackSize);
+        back.SceneObject.AddComponent<BackButton>();
         if (state is { } s)
         {
             ButtonConfig.ToState(back, s);

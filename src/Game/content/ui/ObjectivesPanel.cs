@@ -1,6 +1,7 @@
 using System.Numerics;
 using Talonfall.Core;
 using Talonfall.Engine;
+using Talonfall.Engine.UI;
 using Talonfall.Gameplay;
 using Talonfall.Services;
 
@@ -23,6 +24,7 @@ public static class ObjectivesPanel
         screen.objectiveText = objective;
         var start = PanelKit.Button(card, "Start", "START", ButtonStyle.Accent, PanelKit.Bottom, new Vector2(0f, 44f), new Vector2(420f, 110f));
         ButtonConfig.ToState(start, GameState.LevelStarting).WithInterstitial(InterstitialLocation.OnObjectiveOkButton);
+        start.SceneObject.AddComponent<DefaultButton>();
         PanelKit.Animate(root, card);
         return root;
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Talonfall.Core;
 using Talonfall.Engine;
+using Talonfall.Engine.UI;
 using Talonfall.Gameplay;
 using Talonfall.Services;
 using Talonfall.UI;
@@ -22,7 +23,11 @@ public static class PausePanel
         PanelKit.Title(card, "PAUSED", 620f);
         GameplayKit.Icon(card, "Sign", GameplaySprites.PauseSign, Palette.Accent.WithAlpha(0.9f), PanelKit.Top, new Vector2(0f, -150f), 64f);
         var size = new Vector2(460f, 100f);
-        ButtonConfig.Action(PanelKit.Button(card, "Resume", "RESUME", ButtonStyle.Accent, PanelKit.Top, new Vector2(0f, -250f), size), ButtonActions.Resume);
+        var resume = PanelKit.Button(card, "Resume", "RESUME", ButtonStyle.Accent, PanelKit.Top, new Vector2(0f, -250f), size);
+        ButtonConfig.Action(resume, ButtonActions.Resume);
+        // Esc leaves the pause screen the way it came in.
+        resume.SceneObject.AddComponent<BackButton>();
+        resume.SceneObject.AddComponent<DefaultButton>();
         ButtonConfig.Action(PanelKit.Button(card, "Restart", "Restart", ButtonStyle.Secondary, PanelKit.Top, new Vector2(0f, -375f), size), ButtonActions.Restart);
         ButtonConfig.ToState(PanelKit.Button(card, "Home", "Home", ButtonStyle.Danger, PanelKit.Top, new Vector2(0f, -500f), size), GameState.Home);
         var help = PanelKit.Button(card, "Help", "?", ButtonStyle.Secondary, PanelKit.TopRight, new Vector2(-28f, -28f), new Vector2(76f, 76f));

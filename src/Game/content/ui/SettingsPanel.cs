@@ -1,6 +1,7 @@
 using System.Numerics;
 using Norvik.Sounds;
 using Talonfall.Engine;
+using Talonfall.Engine.UI;
 using Talonfall.UI;
 
 namespace Talonfall.Content.UI;
@@ -30,7 +31,9 @@ public static class SettingsPanel
         delete.OnClick.AddListener(() => confirm.SetActive(true));
         ButtonConfig.ClickSound(delete);
         SettingsDeviceRow.Add(card, new Vector2(0f, -240f));
-        ButtonConfig.Close(PanelKit.Button(card, "Close", "Close", ButtonStyle.Accent, PanelKit.Bottom, new Vector2(0f, 50f), new Vector2(340f, 96f)));
+        var close = PanelKit.Button(card, "Close", "Close", ButtonStyle.Accent, PanelKit.Bottom, new Vector2(0f, 50f), new Vector2(340f, 96f));
+        ButtonConfig.Close(close);
+        close.SceneObject.AddComponent<BackButton>();
 
         PanelKit.Animate(root, card);
         return root;
@@ -59,6 +62,7 @@ public static class SettingsPanel
         var no = PanelKit.Button(card, "KeepData", "Keep", ButtonStyle.Secondary, PanelKit.Bottom, new Vector2(180f, 50f), new Vector2(300f, 92f));
         no.OnClick.AddListener(() => confirm.SetActive(false));
         ButtonConfig.ClickSound(no);
+        no.SceneObject.AddComponent<BackButton>();
         confirm.SetActive(false);
         return confirm;
     }
