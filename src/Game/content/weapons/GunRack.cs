@@ -25,6 +25,7 @@ public static class GunRack
         }
         var selected = holder.AddComponent<ActivateSelectedGun>();
         selected.Guns = guns;
+        holder.AddComponent<GunSwitcher>();
         return selected;
     }
 
