@@ -5,11 +5,42 @@ using Talonfall.Player;
 
 namespace Talonfall.Shooter;
 
-/// <summary>The developer console's hunter commands: "gun N" puts gun N (0 pistol … 3 sniper rifle) in the hands.</summary>
+/// <summary>
+/// The developer console's hunter commands: "gun N" puts gun N (0 pistol … 3 sniper rifle) in the
+/// hands; "aim on|off" holds the aim (the scope, for the sniper rifle); "binoculars" raises or
+/// lowers them.
+/// </summary>
 public static class HunterConsole
 {
     public static void Register(EngineHost host)
     {
+        host.DevConsole.Register("aim", "aim [on|off] — hold the aim (the scope for the sniper rifle) as if the aim button were held", args =>
+        {
+            var hunter = Hunter(host);
+            if (hunter is null)
+            {
+                return "aim: no hunter in play";
+            }
+            if (args.Length > 0)
+            {
+                if (args[0] is not ("on" or "off"))
+                {
+                    return $"aim: '{args[0]}' is neither on nor off";
+                }
+                hunter.holdAim = args[0] == "on";
+            }
+            return hunter.holdAim ? "aim on" : "aim off";
+        });
+        host.DevConsole.Register("binoculars", "binoculars — raise or lower the binoculars", _ =>
+        {
+            var hunter = Hunter(host);
+            if (hunter is null)
+            {
+                return "binoculars: no hunter in play";
+            }
+            hunter.ToggleBinocularsNow();
+            return hunter.BinocularsUp ? "binoculars up" : "binoculars down";
+        });
         host.DevConsole.Register("gun", "gun [N] — show the gun in the hunter's hands, or select gun N (0 pistol, 1 assault rifle, 2 shotgun, 3 sniper rifle)", args =>
         {
             if (args.Length > 0)
@@ -30,5 +61,11 @@ public static class HunterConsole
                 ? "gun " + LocalAppData.GetCurrentCategorySelectedAsset(2) + " (no hunter in play)"
                 : $"gun {(int)gun.kind} {gun.displayName} {gun.ammoInMagazine}/{gun.spareAmmo}";
         });
+    }
+
+    private static HunterPlayer? Hunter(EngineHost host)
+    {
+        var found = host.Scenes.Find<HunterPlayer>();
+        return Component.Exists(found) && found!.IsActiveAndEnabled ? found : null;
     }
 }

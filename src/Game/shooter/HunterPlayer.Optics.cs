@@ -42,6 +42,9 @@ public sealed partial class HunterPlayer
     /// <summary>The binoculars' range finder: metres to what lies under their mark, or −1 for nothing in reach.</summary>
     public float RangeReading { get; private set; } = -1f;
 
+    /// <summary>Raises or lowers the binoculars now (the console's "binoculars").</summary>
+    public void ToggleBinocularsNow() => _binoculars = !_binoculars;
+
     /// <summary>"Binoculars" raises or lowers them; they come down by themselves when control is lost.</summary>
     private void ToggleBinoculars(bool control)
     {

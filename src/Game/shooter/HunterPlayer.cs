@@ -37,6 +37,9 @@ public sealed partial class HunterPlayer : Component
 
     public float normalFieldOfView = 70f;
 
+    /// <summary>Holds the aim as if the aim button were held (the console's "aim on"; scripted shots and screenshots).</summary>
+    public bool holdAim;
+
     private SceneObject? _siteCamera;
     private CharacterMover? _mover;
     private AudioSource? _voice;
@@ -274,7 +277,7 @@ public sealed partial class HunterPlayer : Component
         ToggleBinoculars(control);
         // With the binoculars up the gun is lowered: it neither aims nor fires.
         var hands = control && !_binoculars;
-        var aiming = hands && gun is not null && (TouchControls.GetButton(PlayerInput.Zoom) || aimTrigger) && !_sprinting;
+        var aiming = hands && gun is not null && (TouchControls.GetButton(PlayerInput.Zoom) || aimTrigger || holdAim) && !_sprinting;
         if (gun is not null)
         {
             gun.Tick(this, hands && (TouchControls.GetButton(PlayerInput.Fire) || trigger), hands && (TouchControls.GetButtonDown(PlayerInput.Fire) || triggerDown),

@@ -103,6 +103,7 @@ public sealed class ScopeView : UiGraphic
         if (MuzzleVelocity > 0f)
         {
             var font = b.Height * 0.018f;
+            var labelled = c.Y;
             for (var i = 0; i < HoldOverRanges.Length; i++)
             {
                 var y = c.Y + HoldOverOffset(HoldOverRanges[i], b.Height);
@@ -112,6 +113,12 @@ public sealed class ScopeView : UiGraphic
                 }
                 var w = r * (0.05f - (i * 0.006f));
                 list.Line(new Vector2(c.X - w, y), new Vector2(c.X + w, y), Reticle, thin * 1.5f);
+                // At low power the near marks crowd together: a label only where it has room.
+                if (y - labelled < font * 1.1f)
+                {
+                    continue;
+                }
+                labelled = y;
                 var label = RangeLabels[i];
                 list.TextRun(label, 0, label.Length, new Vector2(c.X + w + (font * 0.3f), y - (font * 0.5f)), font * 3f, font, Reticle, false, 0f, Rgba.Clear);
             }
@@ -139,9 +146,6 @@ public sealed class ScopeView : UiGraphic
         // A range finder's square mark in the middle.
         var m = b.Height * 0.02f;
         list.OutlineRect(new Rect(c.X - m, c.Y - m, m * 2f, m * 2f), Readout, thin * 1.5f);
-        var reading = RangeText(Range);
-        var font = b.Height * 0.032f;
-        list.TextRun(reading, 0, reading.Length, new Vector2(c.X - (font * 3f), c.Y + (r * 0.55f)), font * 6f, font, Readout, true, 1f, new Rgba(0, 0, 0, 180));
         // Left of the middle the union of the two lenses is the left lens exactly, and right of it the
         // right lens, so each half is masked round its own lens.
         list.PushClip(new Rect(b.X, b.Y, c.X - b.X, b.Height));
@@ -150,6 +154,9 @@ public sealed class ScopeView : UiGraphic
         list.PushClip(new Rect(c.X, b.Y, b.XMax - c.X, b.Height));
         Mask(list, right, r, b);
         list.PopClip();
+        var reading = RangeText(Range);
+        var font = b.Height * 0.032f;
+        list.TextRun(reading, 0, reading.Length, new Vector2(c.X - (font * 3f), c.Y + (r * 0.45f)), font * 6f, font, Readout, true, 1f, new Rgba(0, 0, 0, 180));
     }
 
     /// <summary>Black over everything outside the circle: a ring from the lens's edge out past the farthest screen corner.</summary>

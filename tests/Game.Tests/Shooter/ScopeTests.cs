@@ -86,8 +86,11 @@ public sealed class ScopeTests
             }
             Assert.Equal(level == 0 ? gun.zoomFieldOfView : gun.highZoomFieldOfView, hunt.Player.viewCamera!.FieldOfView, 0.01f);
             var list = new UiRenderer(hunt.Host).Build(1920, 1080);
-            var label = list.Commands.ToArray().Single(c => c.Kind == UiDrawKind.Text && c.Text == "300");
-            var markY = label.Bounds.Y + (label.Bounds.Height * 0.5f);
+            // The marks are the short level strokes below the centre, one per range from 200 m on.
+            var marks = list.Commands.ToArray()
+                .Where(c => c.Kind == UiDrawKind.Line && c.From.Y == c.To.Y && c.From.Y > 540.5f && MathF.Abs(c.To.X - c.From.X) < 100f)
+                .OrderBy(c => c.From.Y).ToArray();
+            var markY = marks[Array.IndexOf(ScopeView.HoldOverRanges, 300)].From.Y;
 
             // Where a round to 300 m lands, seen through this camera.
             var view = hunt.Player.ViewPlacement;
