@@ -20,8 +20,11 @@ public sealed class CharacterDamage : Component
     public float maxHealth = 100f;
     public float health = 100f;
 
-    /// <summary>Game seconds a dead body stays before it is removed; 0 or less keeps it.</summary>
-    public float RemoveAfterDeathSeconds = 6f;
+    /// <summary>
+    /// Game seconds a dead body stays before it is removed; 0 or less keeps it. Kills lie where
+    /// they fell for the rest of the level, so the default keeps them.
+    /// </summary>
+    public float RemoveAfterDeathSeconds;
 
     public bool IsDead { get; private set; }
 

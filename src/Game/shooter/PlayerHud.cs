@@ -33,6 +33,7 @@ public sealed class PlayerHud : Component
     private Text _gunName = null!;
     private Text _reloading = null!;
     private Image _healthFill = null!;
+    private BulletCam? _bulletCam;
     private SceneObject _scope = null!;
     private ScopeView _optics = null!;
     private Image _hurt = null!;
@@ -99,7 +100,9 @@ public sealed class PlayerHud : Component
         {
             return;
         }
-        var show = HunterPlayer.IsInPlay() || player.IsDead;
+        _bulletCam ??= player.GetComponent<BulletCam>();
+        // The crosshair and the ammo panel belong to the hunter's eyes, not to the bullet cam's view.
+        var show = (HunterPlayer.IsInPlay() || player.IsDead) && _bulletCam is not { Running: true };
         if (_group.ActiveSelf != show)
         {
             _group.SetActive(show);

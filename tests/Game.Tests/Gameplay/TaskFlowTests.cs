@@ -162,7 +162,8 @@ public sealed class TaskFlowTests
         Assert.Equal(0, LocalAppData.GetEconomy(Talonfall.Economics.Economy.Gems));
         game.Console("kill");
         Assert.Equal(2, LocalAppData.GetEconomy(Talonfall.Economics.Economy.Gems));
-        Assert.All(copies, c => Assert.True(c.IsDestroyed));
+        // The raptors are not marked to hide: their bodies stay for the rest of the level.
+        Assert.All(copies, c => Assert.False(c.IsDestroyed));
 
         // The ford's keeper is switched on for good; its flare only while the task runs.
         game.AdvanceUntil(GameState.Play);

@@ -82,11 +82,14 @@ public static class CharacterTemplates
             player.Died += onDeath;
         }
         GunRack.Build(cameraObj.Placement, player);
+        root.AddComponent<BulletCam>();
+        root.AddComponent<TrophyRecorder>();
 
         var hud = root.CreateChild("Hud");
         hud.AddComponent<RectLayout>().Stretch();
         hud.AddComponent<PlayerHud>().player = player;
         TutorialHints.Build(hud);
+        hud.CreateChild("Trophy").AddComponent<TrophyCard>().recorder = root.GetComponent<TrophyRecorder>();
 
         // Every dinosaur already in the world turns to hunt this body once it stands in the level.
         root.AddComponent<AssignAITargets>();
