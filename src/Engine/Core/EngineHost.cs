@@ -334,17 +334,17 @@ public sealed class EngineHost : IDisposable
         _startBatch.Sort(static (a, b) => a.Sequence.CompareTo(b.Sequence));
         foreach (var c in _startBatch)
         {
-            c.StartQueued = false;
-            if (c.IsDestroyed || c.Started)
+            if (c.IsDestroyed || c.FirstFrame == FirstFrameState.Done)
             {
                 continue;
             }
-            if (!c.Effective)
+            if (c.Stage != ComponentStage.Enabled)
             {
                 // Disabled before its first frame: it starts when it is enabled again.
+                c.FirstFrame = FirstFrameState.Pending;
                 continue;
             }
-            c.Started = true;
+            c.FirstFrame = FirstFrameState.Done;
             if (c.Overrides.FirstFrame)
             {
                 Invoke(c, static x => x.OnFirstFrame(), "first-frame");
@@ -359,7 +359,7 @@ public sealed class EngineHost : IDisposable
         for (var i = 0; i < count; i++)
         {
             var c = list[i];
-            if (c.Effective && c.Started && !c.IsDestroyed)
+            if (c.Stage == ComponentStage.Enabled && c.FirstFrame == FirstFrameState.Done && !c.IsDestroyed)
             {
                 Invoke(c, call, what);
             }

@@ -31,7 +31,7 @@ public sealed class FlyThrough : Component
     }
 
     /// <summary>Raised at the end of every successful start; the game assigns its skip target here.</summary>
-    public static new event Action<FlyThrough>? Started;
+    public static event Action<FlyThrough>? Started;
 
     /// <summary>Raised when the camera has left the last point.</summary>
     public event Action<FlyThrough>? Finished;

@@ -44,7 +44,10 @@ public abstract class Component
     public bool IsDestroyed { get; private set; }
 
     /// <summary>Enabled, on an object active in the hierarchy, and awake.</summary>
-    public bool IsActiveAndEnabled => Effective;
+    public bool IsActiveAndEnabled => Stage == ComponentStage.Enabled;
+
+    /// <summary>Where the component is in its life.</summary>
+    public ComponentStage Stage { get; private set; }
 
     /// <summary>The "if it still exists" test for a component reference.</summary>
     public static bool Exists(Component? c) => c is not null && !c.IsDestroyed && c.SceneObject is not null;
@@ -56,17 +59,27 @@ public abstract class Component
 
     internal long Sequence { get; set; } = -1;
 
-    internal bool Created { get; set; }
-
-    internal bool Effective { get; set; }
-
-    internal bool Started { get; set; }
-
-    internal bool StartQueued { get; set; }
-
-    internal bool Finalized { get; set; }
+    internal FirstFrameState FirstFrame { get; set; }
 
     internal ComponentOverrides Overrides { get; private set; }
+
+    /// <summary>Moves to <paramref name="next"/>; any move the life of a component does not allow is a fault of the engine.</summary>
+    internal void MoveTo(ComponentStage next)
+    {
+        var allowed = (Stage, next) switch
+        {
+            (ComponentStage.Dormant, ComponentStage.Created or ComponentStage.Destroyed) => true,
+            (ComponentStage.Created, ComponentStage.Enabled or ComponentStage.Destroyed) => true,
+            (ComponentStage.Enabled, ComponentStage.Disabled or ComponentStage.Destroyed) => true,
+            (ComponentStage.Disabled, ComponentStage.Enabled or ComponentStage.Destroyed) => true,
+            _ => false,
+        };
+        if (!allowed)
+        {
+            throw new InvalidOperationException($"{GetType().Name} on '{SceneObject?.Name}' cannot move from {Stage} to {next}.");
+        }
+        Stage = next;
+    }
 
     public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
 
@@ -184,7 +197,8 @@ public abstract class Component
         copy.SceneObject = null!;
         copy.IsDestroyed = false;
         copy.Sequence = -1;
-        copy.Created = copy.Effective = copy.Started = copy.StartQueued = copy.Finalized = false;
+        copy.Stage = ComponentStage.Dormant;
+        copy.FirstFrame = FirstFrameState.Pending;
         return copy;
     }
 }

@@ -38,29 +38,29 @@ internal static class Lifecycle
             return;
         }
         var host = obj.Host!;
-        if (!c.Created && obj.ActiveInHierarchy)
+        if (c.Stage == ComponentStage.Dormant && obj.ActiveInHierarchy)
         {
-            c.Created = true;
+            c.MoveTo(ComponentStage.Created);
             host.Invoke(c, static x => x.OnCreated(), "created");
             if (c.IsDestroyed)
             {
                 return;
             }
         }
-        var on = c.Created && c.Enabled && obj.ActiveInHierarchy;
-        if (on && !c.Effective)
+        var on = c.Stage != ComponentStage.Dormant && c.Enabled && obj.ActiveInHierarchy;
+        if (on && c.Stage != ComponentStage.Enabled)
         {
-            c.Effective = true;
-            if (!c.Started && !c.StartQueued)
+            c.MoveTo(ComponentStage.Enabled);
+            if (c.FirstFrame == FirstFrameState.Pending)
             {
-                c.StartQueued = true;
+                c.FirstFrame = FirstFrameState.Queued;
                 host.QueueStart(c);
             }
             host.Invoke(c, static x => x.OnEnabled(), "enabled");
         }
-        else if (!on && c.Effective)
+        else if (!on && c.Stage == ComponentStage.Enabled)
         {
-            c.Effective = false;
+            c.MoveTo(ComponentStage.Disabled);
             host.Invoke(c, static x => x.OnDisabled(), "disabled");
         }
     }
@@ -68,19 +68,21 @@ internal static class Lifecycle
     /// <summary>Runs the disabled and destroyed callbacks of a destroyed component that had woken.</summary>
     public static void Finalize(Component c)
     {
-        if (c.Finalized)
+        if (c.Stage == ComponentStage.Destroyed)
         {
             return;
         }
-        c.Finalized = true;
+        var woke = c.Stage != ComponentStage.Dormant;
+        var wasEnabled = c.Stage == ComponentStage.Enabled;
+        // The stage moves first, so a goodbye that destroys more cannot say goodbye to this one twice.
+        c.MoveTo(ComponentStage.Destroyed);
         var host = c.SceneObject.Host!;
-        if (c.Created)
+        if (wasEnabled)
         {
-            if (c.Effective)
-            {
-                c.Effective = false;
-                host.Invoke(c, static x => x.OnDisabled(), "disabled");
-            }
+            host.Invoke(c, static x => x.OnDisabled(), "disabled");
+        }
+        if (woke)
+        {
             host.Invoke(c, static x => x.OnDestroyed(), "destroyed");
         }
     }

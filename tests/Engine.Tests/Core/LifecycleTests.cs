@@ -30,6 +30,44 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
+    public void The_stage_follows_the_callbacks_from_dormant_to_destroyed()
+    {
+        var obj = new SceneObject("life");
+        var r = Rec(obj, "l");
+        r.Enabled = false;
+        var stages = new List<ComponentStage> { r.Stage };
+
+        _engine.Host.Scenes.ActiveScene.Add(obj);
+        stages.Add(r.Stage);
+        r.Enabled = true;
+        stages.Add(r.Stage);
+        obj.SetActive(false);
+        stages.Add(r.Stage);
+        obj.SetActive(true);
+        stages.Add(r.Stage);
+        obj.Destroy();
+        _engine.Host.Step();
+        stages.Add(r.Stage);
+
+        Assert.Equal([ComponentStage.Dormant, ComponentStage.Created, ComponentStage.Enabled, ComponentStage.Disabled, ComponentStage.Enabled, ComponentStage.Destroyed], stages);
+        Assert.Equal(["l.created", "l.enabled", "l.disabled", "l.enabled", "l.disabled", "l.destroyed"], _journal);
+    }
+
+    [Fact]
+    public void A_component_that_never_woke_goes_from_dormant_to_destroyed_without_a_goodbye()
+    {
+        var obj = new SceneObject("never");
+        obj.SetActive(false);
+        var r = Rec(obj, "n");
+        _engine.Host.Scenes.ActiveScene.Add(obj);
+        obj.Destroy();
+        _engine.Host.Step();
+
+        Assert.Equal(ComponentStage.Destroyed, r.Stage);
+        Assert.Empty(_journal);
+    }
+
+    [Fact]
     public void An_object_created_inactive_wakes_only_when_activated()
     {
         var obj = new SceneObject("sleeper");
