@@ -11,9 +11,9 @@ public sealed partial class VehicleBody
     private const int ContactIterations = 6;
     private const float Slop = 0.005f;
 
-    private readonly Touch[] _touches = new Touch[MostTouches];
-    private readonly VehicleContact[] _reports = new VehicleContact[MostReports];
-    private readonly Collider?[] _touchedBefore = new Collider?[MostReports];
+    private Touch[] _touches = new Touch[MostTouches];
+    private VehicleContact[] _reports = new VehicleContact[MostReports];
+    private Collider?[] _touchedBefore = new Collider?[MostReports];
     private const int NearCapacity = 64;
 
     private List<Collider> _chassisColliders = new(4);

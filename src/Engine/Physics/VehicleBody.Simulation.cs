@@ -35,6 +35,7 @@ public sealed partial class VehicleBody
     private float _damperRate;
     private float _maxSuspensionForce;
     private float _drivenRadius;
+    private int _drivenWheels;
     private int _handBrakeWheels;
     private int _frontWheels;
     private int _rearWheels;
@@ -127,29 +128,26 @@ public sealed partial class VehicleBody
         var parked = HandBrake && speed < ParkedSpeed;
 
         CastWheels(world, up, h);
+        // Wheels held by the hand brake are declutched: the engine drives only the others.
         var drivenGrounded = 0;
         var wheelRate = 0f;
-        for (var i = 0; i < _work.Length; i++)
-        {
-            if (_spec.Wheels[i].Driven)
-            {
-                wheelRate += _work[i].SpinSpeed;
-                if (_work[i].Grounded)
-                {
-                    drivenGrounded++;
-                }
-            }
-        }
-        wheelRate /= MathF.Max(1, CountDriven());
-        var driveForce = _drivetrain.Update(drive, forwardSpeed, wheelRate, drivenGrounded > 0, _drivenRadius, h);
         var traction = 0f;
         for (var i = 0; i < _work.Length; i++)
         {
-            if (_spec.Wheels[i].Driven && _work[i].Grounded)
+            var spec = _spec.Wheels[i];
+            if (!spec.Driven)
             {
+                continue;
+            }
+            wheelRate += _work[i].SpinSpeed;
+            if (_work[i].Grounded && !(HandBrake && spec.HandBrake))
+            {
+                drivenGrounded++;
                 traction += _spec.LongitudinalGrip * _work[i].Load * (_work[i].Sliding ? _spec.SlideGrip : 1f);
             }
         }
+        wheelRate /= MathF.Max(1, _drivenWheels);
+        var driveForce = _drivetrain.Update(drive, forwardSpeed, wheelRate, drivenGrounded > 0, _drivenRadius, h);
         driveForce = Math.Clamp(driveForce, -traction * TractionLimit, traction * TractionLimit);
 
         PrepareTyres(up, forward, driveForce, drivenGrounded, brake, parked, h);
@@ -165,16 +163,6 @@ public sealed partial class VehicleBody
         }
         Integrate(world, h);
         CollideChassis(world, h, last);
-    }
-
-    private int CountDriven()
-    {
-        var n = 0;
-        foreach (var w in _spec.Wheels)
-        {
-            n += w.Driven ? 1 : 0;
-        }
-        return n;
     }
 
     private void CastWheels(PhysicsWorld world, Vector3 up, float h)
@@ -284,7 +272,8 @@ public sealed partial class VehicleBody
             // Drive is a force, capped by the grip; what the tyre cannot pass on spins the wheel.
             w.DriveImpulse = 0f;
             w.Wheelspin = 0f;
-            if (spec.Driven && drivenGrounded > 0 && driveForce != 0f)
+            var handBraked = HandBrake && spec.HandBrake;
+            if (spec.Driven && !handBraked && drivenGrounded > 0 && driveForce != 0f)
             {
                 var want = driveForce / drivenGrounded * h;
                 var given = Math.Clamp(want, -longMax, longMax);
@@ -300,7 +289,6 @@ public sealed partial class VehicleBody
             var brakeForce = brake * _spec.BrakeForce * (spec.Steers
                 ? _spec.FrontBrakeShare / Math.Max(1, _frontWheels)
                 : (1f - _spec.FrontBrakeShare) / Math.Max(1, _rearWheels));
-            var handBraked = HandBrake && spec.HandBrake;
             if (handBraked)
             {
                 brakeForce += _spec.HandBrakeForce / Math.Max(1, _handBrakeWheels);
@@ -602,6 +590,7 @@ public sealed partial class VehicleBody
             _work[i].Normal = Vector3.UnitY;
         }
         _drivenRadius = radius / Math.Max(1, driven);
+        _drivenWheels = driven;
         // Righted, the wheels hang just clear of the ground and drop onto it.
         _rightHeight = -lowest + 0.15f;
         _drivetrain = new VehicleDrivetrain(spec, _drivenRadius);

@@ -252,14 +252,22 @@ public sealed partial class VehicleBody : Component
         }
     }
 
+    /// <summary>A copy keeps the spec, inputs and settings but none of the original's working arrays or touches.</summary>
     protected internal override void OnCopied(Component original)
     {
+        // The body box (if this vehicle added one) already points at the copy's own box.
         World = null;
         Index = -1;
         _body = null;
-        _ownBox = null;
+        _written = false;
         _chassisColliders = new(4);
         _near = new(NearCapacity);
+        _touches = new Touch[MostTouches];
+        _reports = new VehicleContact[MostReports];
+        _touchedBefore = new Collider?[MostReports];
+        _localShapes = new WorldShape[2];
+        _shapes = new WorldShape[2];
+        _shapeCount = _touchCount = _reportCount = _touchedBeforeCount = 0;
         Build();
     }
 

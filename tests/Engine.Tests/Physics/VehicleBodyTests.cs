@@ -242,6 +242,32 @@ public sealed class VehicleBodyTests : IDisposable
     }
 
     [Fact]
+    public void ACarCopiedFromATemplateDrivesOnItsOwn()
+    {
+        _scene.Ground(size: 600f);
+        var wall = _scene.Shapes.Box("wall", new Vector3(0, 1.5f, 0), new Vector3(10f, 3f, 0.5f));
+        var otherWall = _scene.Shapes.Box("other wall", new Vector3(40, 1.5f, -10), new Vector3(10f, 3f, 0.5f));
+        var original = _scene.Car(TestCars.Light, new Vector3(0, 0.3f, 20f));
+        original.Spec = TestCars.Middle;
+        var copy = _scene.Host.Instantiate(new ObjectTemplate(original.SceneObject), new Vector3(40f, 0.3f, 20f), Quaternion.Identity).GetComponent<VehicleBody>()!;
+        _scene.Run(0.5f);
+
+        // Each pushes against its own wall; each must report only its own.
+        _scene.Run(5f, () =>
+        {
+            original.Throttle = 0.5f;
+            copy.Throttle = 1f;
+        });
+
+        Assert.Same(TestCars.Middle, copy.Spec);
+        Assert.Single(copy.SceneObject.GetComponents<BoxCollider>());
+        Assert.Equal(TestCars.Middle.ChassisSize, copy.SceneObject.GetComponent<BoxCollider>()!.Size);
+        Assert.Equal([wall], original.Contacts.ToArray().Select(c => c.Other).Where(c => c.SceneObject.Name.Contains("wall")));
+        Assert.Equal([otherWall], copy.Contacts.ToArray().Select(c => c.Other).Where(c => c.SceneObject.Name.Contains("wall")));
+        Assert.Equal(2, _scene.World.VehicleCount);
+    }
+
+    [Fact]
     public void AJumpIsTimedAndItsLandingCounted()
     {
         _scene.Ground(size: 600f);
