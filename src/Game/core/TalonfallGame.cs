@@ -69,6 +69,7 @@ public static class TalonfallGame
         Shooter.HunterConsole.Register(host);
         Player.DeviceSettings.Apply(host);
         Engine.UI.UiNavigation.Of(host);
+        Player.VehicleConsole.Register(host);
         var start = options.Start;
         host.Scenes.Catalog.Add(new SceneDefinition(MenuSceneName, 0, scene =>
         {

@@ -1,4 +1,5 @@
 using Talonfall.Content;
+using Talonfall.Core;
 
 namespace Talonfall.Menus;
 
@@ -7,6 +8,17 @@ public sealed class AssetsGameplaySettings
 {
     /// <summary>Indexed by category number.</summary>
     public List<AssetGameplayCategories> assetGameplayCategories = [];
+
+    /// <summary>Entry <paramref name="asset"/> of category <paramref name="category"/>, or null (with a game error) when there is none.</summary>
+    public CurrentGameplayAsset? Entry(int category, int asset)
+    {
+        if (category < 0 || category >= assetGameplayCategories.Count || asset < 0 || asset >= assetGameplayCategories[category].gameplayAssets.Count)
+        {
+            Logs.ShowGameError($"No gameplay asset {asset} in category {category}.");
+            return null;
+        }
+        return assetGameplayCategories[category].gameplayAssets[asset];
+    }
 
     public static AssetsGameplaySettings Read(ContentNode node)
     {

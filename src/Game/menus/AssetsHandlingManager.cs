@@ -68,6 +68,11 @@ public sealed class AssetsHandlingManager : ComponentWithGameStateInterface
         var manager = GameManager.Instance;
         if (SceneObject.Exists(manager.AssetObject))
         {
+            // A task that starts while the player drives: the parked car comes back where the car stands.
+            if (manager.AssetObject!.GetComponent<CarController>() is not null && PlayerSwitchController.Instance is { } cars)
+            {
+                cars.ShowDummyWhereVehicleStands(manager.AssetObject);
+            }
             manager.AssetObject!.Destroy();
         }
         if (SceneObject.Exists(manager.AssetControlsObject))
@@ -155,14 +160,5 @@ public sealed class AssetsHandlingManager : ComponentWithGameStateInterface
             : (0, LocalAppData.GetCurrentCategorySelectedAsset(0));
     }
 
-    private static CurrentGameplayAsset? Entry(int category, int asset)
-    {
-        var categories = SettingsManager.AssetsGameplaySettings.assetGameplayCategories;
-        if (category < 0 || category >= categories.Count || asset < 0 || asset >= categories[category].gameplayAssets.Count)
-        {
-            Logs.ShowGameError($"No gameplay asset {asset} in category {category}.");
-            return null;
-        }
-        return categories[category].gameplayAssets[asset];
-    }
+    private static CurrentGameplayAsset? Entry(int category, int asset) => SettingsManager.AssetsGameplaySettings.Entry(category, asset);
 }

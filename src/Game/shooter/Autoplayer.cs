@@ -80,6 +80,10 @@ public sealed partial class Autoplayer : Component
             }
             return;
         }
+        if (Drive(now))
+        {
+            return;
+        }
         var hunter = HunterPlayer.IsInPlay() && GameManager.InstanceExists && SceneObject.Exists(GameManager.Instance.AssetObject)
             ? GameManager.Instance.AssetObject!.GetComponent<HunterPlayer>()
             : null;

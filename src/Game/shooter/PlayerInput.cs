@@ -23,6 +23,7 @@ public static class PlayerInput
 
     /// <summary>Walking ahead (forward positive): the on-screen stick, W/S or the arrows, the left stick.</summary>
     public const string MoveY = "Joystick Move Y";
+    public const string Interact = "Interact";
 
     /// <summary>Adds the desktop bindings to <paramref name="input"/> unless they are there already.</summary>
     public static void Define(InputSystem input)
@@ -63,6 +64,10 @@ public static class PlayerInput
         if (!input.HasButton(ScopeZoom))
         {
             input.DefineButton(new InputButton(ScopeZoom) { Keys = [Key.Z], GamepadButtons = [GamepadButton.DPadDown] });
+        }
+        if (!input.HasButton(Interact))
+        {
+            input.DefineButton(new InputButton(Interact) { Keys = [Key.E], GamepadButtons = [GamepadButton.North] });
         }
         if (!input.HasButton(Crouch))
         {

@@ -50,6 +50,8 @@ public static class SoundSynth
         ["headshot"] = Mono(ImpactSounds.Headshot),
         ["explosion"] = Mono(ImpactSounds.Explosion),
         ["car_crash"] = Mono(ImpactSounds.Crash),
+        ["car_thud"] = Mono(TyreSounds.Thud),
+        ["tyre_skid"] = MonoLoop(TyreSounds.Skid),
         ["bottle_break"] = Mono(ImpactSounds.GlassBreak),
         ["rocket_launch"] = Mono(AirSounds.RocketLaunch),
         ["parachute_open"] = Mono(AirSounds.ParachuteOpen),

@@ -57,6 +57,16 @@ internal static class LevelObjectsBuilder
             }
             return ammo;
         }
+        if (def.Kind == LevelPropKind.Vehicle)
+        {
+            var car = Vehicles.ParkedVehicleBuilder.Build(def.Id);
+            if (!def.Template)
+            {
+                placer.Place(car, def.At);
+                car.SetActive(def.Active);
+            }
+            return car;
+        }
         var obj = new SceneObject(def.Id) { Tag = def.Kind.ToString() };
         var renderer = obj.AddComponent<MeshRenderer>();
         (renderer.Mesh, renderer.Material) = LevelPropMeshes.For(def.Kind, def.Id.Length);

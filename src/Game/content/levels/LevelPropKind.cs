@@ -13,4 +13,7 @@ public enum LevelPropKind
 
     /// <summary>A glowing box that refills the hunter's gun.</summary>
     AmmoBox = 7,
+
+    /// <summary>A parked car the player can get into (the level's dummy vehicle).</summary>
+    Vehicle = 8,
 }

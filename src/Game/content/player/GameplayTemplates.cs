@@ -3,7 +3,7 @@ using Talonfall.Engine;
 namespace Talonfall.Content.Player;
 
 /// <summary>
-/// The templates the gameplay asset settings may name: the hunters, and the stand-alone control
+/// The templates the gameplay asset settings may name: the hunters, the cars, and the stand-alone control
 /// sets ("Controls" is the six-layout set a hunter also carries inside itself).
 /// </summary>
 public static class GameplayTemplates
@@ -31,8 +31,12 @@ public static class GameplayTemplates
             {
                 yield return n;
             }
+            foreach (var n in Vehicles.CarTemplates.Names)
+            {
+                yield return n;
+            }
         }
     }
 
-    public static ITemplate? Find(string name) => CharacterTemplates.Find(name) ?? Extra.GetValueOrDefault(name);
+    public static ITemplate? Find(string name) => CharacterTemplates.Find(name) ?? Extra.GetValueOrDefault(name) ?? Vehicles.CarTemplates.Find(name);
 }

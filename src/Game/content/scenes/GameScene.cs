@@ -1,6 +1,7 @@
 using System.Numerics;
 using Talonfall.Content.Creatures;
 using Talonfall.Content.Levels;
+using Talonfall.Content.Vehicles;
 using Talonfall.Content.World;
 using Talonfall.Data;
 using Talonfall.Engine;
@@ -50,6 +51,11 @@ public static class GameScene
         cutSceneCamera.SetActive(false);
         scene.Add(cutSceneCamera);
         cutScenes.CutSceneCamera = cutSceneCamera;
+
+        // Before the levels: each level's parked car registers with the switch as it is enabled.
+        scene.Add(VehicleInterface.Build());
+        var ground = scene.Create("GroundSurface").AddComponent<Talonfall.Player.GroundSurface>();
+        ground.Dustiness = (x, z) => world.DistanceToPath(x, z) < 2.5f ? 1f : world.SiteAt(x, z) is not null ? 0.55f : 0.15f;
 
         var container = new SceneObject(LevelsName);
         container.AddComponent<Gameplay.Levels>();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Talonfall.Content.Vehicles;
 using Talonfall.Content.Weapons;
 using Talonfall.Engine;
 using Talonfall.Engine.Rendering;
@@ -23,9 +24,9 @@ public static class AssetModels
         new("Ranger", () => Hunter("ranger", new Rgba(86, 104, 62), new Rgba(70, 62, 50), new Rgba(120, 96, 60), pack: true), 20f),
         new("Tracker", () => Hunter("tracker", new Rgba(150, 96, 52), new Rgba(60, 58, 52), new Rgba(46, 46, 40), pack: false), 20f),
         new("Veteran", () => Hunter("veteran", new Rgba(60, 64, 70), new Rgba(44, 48, 40), new Rgba(70, 80, 52), pack: true, heavy: true), 20f),
-        new("Jeep", () => Car("jeep", new Rgba(92, 110, 64), 1.9f, 4.0f, 1.1f, open: true), 215f),
-        new("Buggy", () => Car("buggy", new Rgba(214, 120, 40), 1.7f, 3.2f, 0.8f, open: true, bigWheels: true), 215f),
-        new("Truck", () => Car("truck", new Rgba(150, 44, 36), 2.2f, 5.2f, 1.5f, open: false), 215f),
+        new("Jeep", () => CarModels.Showcase(CarModels.Jeep), 215f),
+        new("Buggy", () => CarModels.Showcase(CarModels.Buggy), 215f),
+        new("Truck", () => CarModels.Showcase(CarModels.Truck), 215f),
         new("Pistol", () => GunModels.Get(GunKind.Pistol), 90f),
         new("AssaultRifle", () => GunModels.Get(GunKind.AssaultRifle), 90f),
         new("Shotgun", () => GunModels.Get(GunKind.Shotgun), 90f),
@@ -127,57 +128,6 @@ public static class AssetModels
         var across = Quaternion.CreateFromYawPitchRoll(0f, 0f, 0.75f) * Quaternion.CreateFromYawPitchRoll(MathF.PI / 2f, 0f, 0f);
         var held = Matrix4x4.CreateFromQuaternion(across) * Matrix4x4.CreateTranslation(new Vector3(0f, 1.12f, -0.3f));
         b.Append(GunModels.Get(heavy ? GunKind.Shotgun : GunKind.AssaultRifle), held);
-        return b.Build("showcase-" + name);
-    }
-
-    // A four-wheeled car, nose towards −Z.
-    private static Mesh Car(string name, Rgba paint, float width, float length, float height, bool open, bool bigWheels = false)
-    {
-        var dark = new Rgba(34, 34, 36);
-        var tyre = new Rgba(26, 26, 28);
-        var rim = new Rgba(170, 170, 176);
-        var glass = new Rgba(90, 140, 170);
-        var b = new MeshBuilder();
-        var wheel = bigWheels ? 0.48f : 0.4f;
-        var bodyBase = wheel * 0.9f;
-        b.AddBox(new Vector3(0f, bodyBase + (height * 0.3f), 0f), new Vector3(width, height * 0.6f, length), paint);
-        b.AddBox(new Vector3(0f, bodyBase + 0.05f, 0f), new Vector3(width * 0.9f, 0.2f, length * 0.96f), dark); // chassis
-        b.AddBox(new Vector3(0f, bodyBase + (height * 0.2f), -length * 0.5f), new Vector3(width * 0.96f, height * 0.35f, 0.12f), dark); // bumper
-        b.AddBox(new Vector3(-width * 0.32f, bodyBase + (height * 0.45f), -length * 0.505f), new Vector3(0.24f, 0.14f, 0.04f), new Rgba(250, 236, 190));
-        b.AddBox(new Vector3(width * 0.32f, bodyBase + (height * 0.45f), -length * 0.505f), new Vector3(0.24f, 0.14f, 0.04f), new Rgba(250, 236, 190));
-        var cabinZ = open ? -length * 0.1f : -length * 0.22f;
-        var cabinLength = open ? length * 0.3f : length * 0.34f;
-        if (open)
-        {
-            // Roll cage and a tilted windscreen.
-            b.At(new Vector3(0f, bodyBase + height * 0.85f, cabinZ - cabinLength * 0.5f), Quaternion.CreateFromYawPitchRoll(0f, -0.35f, 0f), Vector3.One);
-            b.AddBox(Vector3.Zero, new Vector3(width * 0.9f, height * 0.5f, 0.05f), glass);
-            b.ResetTransform();
-            foreach (var x in new[] { -width * 0.45f, width * 0.45f })
-            {
-                b.AddBox(new Vector3(x, bodyBase + height * 1.0f, cabinZ + cabinLength * 0.4f), new Vector3(0.07f, height * 0.9f, 0.07f), dark);
-            }
-            b.AddBox(new Vector3(0f, bodyBase + height * 1.45f, cabinZ + cabinLength * 0.4f), new Vector3(width * 0.97f, 0.07f, 0.07f), dark);
-            b.AddBox(new Vector3(0f, bodyBase + height * 0.75f, cabinZ + cabinLength * 0.2f), new Vector3(width * 0.7f, height * 0.3f, 0.4f), dark); // seats
-        }
-        else
-        {
-            b.AddBox(new Vector3(0f, bodyBase + height * 0.9f, cabinZ), new Vector3(width * 0.92f, height * 0.6f, cabinLength), paint);
-            b.AddBox(new Vector3(0f, bodyBase + height * 0.95f, cabinZ - cabinLength * 0.5f), new Vector3(width * 0.84f, height * 0.38f, 0.04f), glass);
-            b.AddBox(new Vector3(0f, bodyBase + height * 0.7f, length * 0.25f), new Vector3(width * 0.96f, height * 0.2f, length * 0.45f), MeshBuilder.Multiply(paint, new Rgba(160, 160, 160))); // bed
-        }
-        var wheelTurn = Quaternion.CreateFromYawPitchRoll(0f, 0f, MathF.PI / 2f);
-        foreach (var z in new[] { -length * 0.32f, length * 0.32f })
-        {
-            foreach (var side in new[] { -1f, 1f })
-            {
-                var x = side * ((width * 0.5f) + 0.02f);
-                b.At(new Vector3(x, wheel, z), wheelTurn, Vector3.One);
-                b.AddCylinder(new Vector3(0f, -0.14f, 0f), wheel, 0.28f, tyre, segments: 16);
-                b.AddCylinder(new Vector3(0f, side > 0 ? -0.16f : 0.12f, 0f), wheel * 0.5f, 0.04f, rim, segments: 10);
-                b.ResetTransform();
-            }
-        }
         return b.Build("showcase-" + name);
     }
 }
