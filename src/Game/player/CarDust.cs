@@ -83,10 +83,10 @@ public sealed class CarDust : Component
             airborne++;
             var t = _age[i] / Life;
             p.Placement.Position += _drift[i] * dt;
-            p.Placement.LocalScale = new Vector3(0.6f + t * 2.2f);
+            p.Placement.LocalScale = new Vector3(0.35f + t * 1.4f);
             var m = _materials[i];
             var col = m.Color;
-            m.Color = col with { A = (byte)(150f * (1f - t) * (1f - t)) };
+            m.Color = col with { A = (byte)(110f * (1f - t) * (1f - t)) };
         }
         Airborne = airborne;
     }
@@ -110,7 +110,7 @@ public sealed class CarDust : Component
         {
             _owed -= 1f;
             var w = 2 + (_next & 1);
-            Spawn(c.WheelContact(w) + new Vector3(0f, 0.2f, 0f), c.Placement.Forward * -MathF.Min(speed, 12f) * 0.15f);
+            Spawn(c.WheelContact(w) + new Vector3(0f, 0.15f, 0f) - c.Placement.Forward * 0.4f, c.Placement.Forward * -MathF.Min(speed, 12f) * 0.1f);
         }
     }
 
@@ -120,10 +120,10 @@ public sealed class CarDust : Component
         _next = (_next + 1) % PoolSize;
         var p = _puffs[i];
         p.Placement.Position = at;
-        p.Placement.LocalScale = new Vector3(0.6f);
+        p.Placement.LocalScale = new Vector3(0.35f);
         _age[i] = 0f;
         var jitter = (i * 0.37f) % 1f - 0.5f;
-        _drift[i] = throwBack + new Vector3(jitter * 0.8f, 0.6f + MathF.Abs(jitter), jitter * 0.5f);
+        _drift[i] = throwBack + new Vector3(jitter * 0.8f, 0.4f + MathF.Abs(jitter) * 0.6f, jitter * 0.5f);
         if (!p.ActiveSelf)
         {
             p.SetActive(true);

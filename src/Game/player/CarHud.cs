@@ -42,14 +42,14 @@ public sealed class CarHud : Component
         _hurt = Paint(Child(_group, "Hurt", Vector2.Zero, Vector2.Zero, Vector2.Zero, stretch: true), new Rgba(200, 0, 0, 0), 0f);
 
         // Lower right, where the ammunition sits on foot.
-        var panel = Child(_group, "Car", new Vector2(1f, 0.5f), new Vector2(-30f, 20f), new Vector2(310f, 150f));
+        var panel = Child(_group, "Car", new Vector2(1f, 0.5f), new Vector2(-30f, 10f), new Vector2(310f, 128f));
         Paint(panel, new Rgba(12, 16, 20, 150), 16f);
         _name = Label(panel.SceneObject, "Name", new Vector2(0f, 1f), new Vector2(20f, -8f), new Vector2(270f, 30f), 22f, TextAnchor.UpperLeft);
         _name.Color = new Rgba(255, 209, 102);
-        _speed = Label(panel.SceneObject, "Speed", new Vector2(0f, 0.5f), new Vector2(16f, 4f), new Vector2(150f, 66f), 58f, TextAnchor.MiddleRight);
+        _speed = Label(panel.SceneObject, "Speed", new Vector2(0f, 0.5f), new Vector2(16f, -2f), new Vector2(150f, 60f), 54f, TextAnchor.MiddleRight);
         var unit = Label(panel.SceneObject, "Unit", new Vector2(0f, 0.5f), new Vector2(176f, -2f), new Vector2(110f, 50f), 28f, TextAnchor.MiddleLeft);
         unit.Value = "km/h";
-        var health = Child(panel.SceneObject, "Health", new Vector2(0.5f, 0f), new Vector2(0f, 16f), new Vector2(270f, 14f));
+        var health = Child(panel.SceneObject, "Health", new Vector2(0.5f, 0f), new Vector2(0f, 12f), new Vector2(270f, 12f));
         Paint(health, new Rgba(40, 44, 48, 220), 7f);
         _healthFill = Paint(Child(health.SceneObject, "Fill", Vector2.Zero, Vector2.Zero, Vector2.Zero, stretch: true), new Rgba(255, 170, 60, 235), 7f);
         _healthFill.Fill = FillMethod.Horizontal;

@@ -83,13 +83,13 @@ public sealed class SettingsContentTests : IDisposable
     [Fact]
     public void A_selectable_level_without_an_objective_is_refused()
     {
-        _content.Edit("settings/level-selection.json", "{ \"ContentX\": -30, \"levelSprite\": \"level-3\" }", "{ \"ContentX\": -30, \"levelSprite\": \"level-3\" }, { \"ContentX\": -60 }");
+        _content.Edit("settings/level-selection.json", "{ \"ContentX\": -60, \"levelSprite\": \"level-5\" }", "{ \"ContentX\": -60, \"levelSprite\": \"level-5\" }, { \"ContentX\": -90 }");
 
         var e = Assert.Throws<ContentException>(() => GameSettings.Load(_content.Root));
 
         Assert.Equal("mode[0].level", e.ContentPath);
-        Assert.Contains("3 objectives", e.Problem);
-        Assert.Contains("4 levels", e.Problem);
+        Assert.Contains("4 objectives", e.Problem);
+        Assert.Contains("5 levels", e.Problem);
     }
 
     [Fact]

@@ -116,15 +116,15 @@ public sealed class LocalAppDataTests : IDisposable
     [Fact]
     public void Unlocking_stops_at_the_last_level_of_the_selected_mode()
     {
-        // The campaign has three levels (indices 0 to 2), the free mode one.
+        // The campaign has four levels (indices 0 to 3), the free mode one.
         LocalAppData.selectedMode = 0;
         for (var i = 0; i < 5; i++)
         {
             LocalAppData.UnlockNextLevel(0);
         }
-        Assert.Equal(2, LocalAppData.GetLastUnlockedLevel(0));
-        Assert.True(LocalAppData.isCompletedLevelEqualsLastUnlockedLevel(2));
-        Assert.False(LocalAppData.isCompletedLevelEqualsLastUnlockedLevel(1));
+        Assert.Equal(3, LocalAppData.GetLastUnlockedLevel(0));
+        Assert.True(LocalAppData.isCompletedLevelEqualsLastUnlockedLevel(3));
+        Assert.False(LocalAppData.isCompletedLevelEqualsLastUnlockedLevel(2));
 
         LocalAppData.selectedMode = 1;
         LocalAppData.UnlockNextLevel(1);

@@ -78,7 +78,7 @@ public sealed class TaskFlowTests
         Assert.Equal(0, LocalAppData.task);
         game.BeginLevel();
         OnlySelectedActive();
-        Assert.Equal(4, container.Placement.Children.Count);
+        Assert.Equal(5, container.Placement.Children.Count);
     }
 
     [Fact]

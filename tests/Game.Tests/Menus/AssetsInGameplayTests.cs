@@ -98,7 +98,7 @@ public sealed class AssetsInGameplayTests
     public void An_asset_with_neither_controls_template_nor_own_controls_logs_the_error_and_gets_an_empty_controls_object()
     {
         using var content = new ContentCopy();
-        content.Edit("settings/assets-gameplay.json", "{ \"assetName\": \"Jeep\" }", "{ \"assetName\": \"Jeep\", \"assetTemplate\": \"Controls\" }");
+        content.Edit("settings/assets-gameplay.json", "\"assetTemplate\": \"Jeep\", \"assetControls\": \"VehicleControls\"", "\"assetTemplate\": \"Controls\"");
         using var game = LevelPlay.Start(1, 1, content.Options).BeginLevel();
         var task = LevelPlay.Task;
         (task.isCustomAsset, task.assetCategoryIndex, task.assetIndex) = (true, 1, 0);

@@ -65,9 +65,9 @@ public sealed class ModeAndLevelSelectionTests
         using var game = MenuHarness.AtHome();
         game.Click("Play").Advance(0.5).Click("Campaign").Advance(0.2);
 
-        Assert.Equal(3, Buttons.Count);
+        Assert.Equal(4, Buttons.Count);
         var layout = Buttons.Select(b => (b.ThisComponentLevel, On(b.levelLockedButton), On(b.WatchVideoButton), On(b.SelectedFrame), On(b.StarsBar), On(b.TimeBar)));
-        Assert.Equal([(0, false, false, true, true, true), (1, true, true, false, false, false), (2, true, false, false, false, false)], layout);
+        Assert.Equal([(0, false, false, true, true, true), (1, true, true, false, false, false), (2, true, false, false, false, false), (3, true, false, false, false, false)], layout);
         Assert.Equal("00:00", Buttons[0].BestTimeText!.Value);
         Assert.Equal([true, false, false, false], Children(Buttons[0].AllStarsParent!));
 
@@ -127,7 +127,7 @@ public sealed class ModeAndLevelSelectionTests
 
         Assert.Equal(1, LocalAppData.GetLastUnlockedLevel(0));
         Assert.Equal(UIPanels.LevelSelection, game.Panel);
-        Assert.Equal(3, Buttons.Count);
+        Assert.Equal(4, Buttons.Count);
         Assert.False(On(Buttons[1].levelLockedButton));
         Assert.True(On(Buttons[2].WatchVideoButton));
         Assert.Equal(1, LocalAppData.level);
@@ -136,16 +136,16 @@ public sealed class ModeAndLevelSelectionTests
     [Fact]
     public void The_video_unlock_on_the_last_level_changes_nothing_but_reopens_the_panel()
     {
-        using var game = MenuHarness.AtHome(s => s.Save("LEVEL_UNLOCKED_0", 2));
+        using var game = MenuHarness.AtHome(s => s.Save("LEVEL_UNLOCKED_0", 3));
         game.Click("Play").Advance(0.5).Click("Campaign").Advance(0.3);
         var before = Buttons[0];
 
         new SceneObject("Unlock").AddComponent<Talonfall.Economics.WatchVideoLevelUnlock>().GiveReward(true);
         game.Frames(1);
 
-        Assert.Equal(2, LocalAppData.GetLastUnlockedLevel(0));
+        Assert.Equal(3, LocalAppData.GetLastUnlockedLevel(0));
         Assert.DoesNotContain(before, Buttons);
-        Assert.Equal(3, Buttons.Count);
+        Assert.Equal(4, Buttons.Count);
     }
 
     private static bool[] Children(SceneObject parent)

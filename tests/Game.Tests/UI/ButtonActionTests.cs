@@ -142,7 +142,7 @@ public sealed class ButtonActionTests
     }
 
     [Theory]
-    [InlineData(2, GameState.ModeSelection, 2)]
+    [InlineData(3, GameState.ModeSelection, 3)]
     [InlineData(0, GameState.LoadingGameplay, 1)]
     public void Next_goes_to_the_next_level_or_after_the_last_back_to_the_mode_selection(int level, GameState after, int levelAfter)
     {
