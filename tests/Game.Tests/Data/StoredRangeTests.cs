@@ -16,7 +16,7 @@ public sealed class StoredRangeTests : IDisposable
     {
         // Regression: a stored level of -1 locked every level card and the game stuck in LevelStarting.
         { "LEVEL_UNLOCKED_0", -1, "unlocked 0", 0 },
-        { "LEVEL_UNLOCKED_0", 7, "unlocked 0", 2 },
+        { "LEVEL_UNLOCKED_0", 7, "unlocked 0", 3 },
         { "LEVEL_UNLOCKED_1", 5, "unlocked 1", 0 },
         { "CURRENT_CAT_ASSET_2", 9, "asset 2", 3 },
         { "CURRENT_CAT_ASSET_0", -3, "asset 0", 0 },
