@@ -21,7 +21,7 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--headless --seconds", 2, "talonfall: --seconds needs a value: --seconds S")]
     [InlineData("--headless --start 3 1", 2, "talonfall: --start 3 1: there is no mode 3; the content has modes 1 to 2")]
     // Regression: these sat on the objective screen for ever.
-    [InlineData("--headless --start 1 4", 2, "talonfall: --start 1 4: mode 1 has no level 4; its levels are 1 to 3")]
+    [InlineData("--headless --start 1 5", 2, "talonfall: --start 1 5: mode 1 has no level 5; its levels are 1 to 4")]
     [InlineData("--headless --start 1 999", 2, "talonfall: --start 1 999: mode 1 has no level 999")]
     [InlineData("--headless --start 2 2", 2, "talonfall: --start 2 2: mode 2 has no level 2; its only level is 1")]
     [InlineData("--headless --start 0 1", 2, "talonfall: --start MODE wants a whole number of at least 1, not '0'")]
