@@ -7,6 +7,7 @@ using Talonfall.Engine;
 using Talonfall.Engine.Raylib;
 using Talonfall.Engine.Rendering;
 using Talonfall.Gameplay;
+using Talonfall.Player;
 using Talonfall.Shooter;
 
 namespace Talonfall.Bench;
@@ -16,6 +17,8 @@ namespace Talonfall.Bench;
 /// topped up to 20 unkillable dinosaurs hunting an unkillable hunter, stepped and drawn through the engine; against it, hand-written
 /// raylib frames of the render benchmark's content scaled to the same triangle count, alternating
 /// in blocks. Prints both frame times, their ratio and bytes allocated per engine frame.
+/// With <c>--driving</c> the player gets into the level's jeep instead and drives it round in a
+/// wide circle (W and D held) among the same dinosaurs, with the chase camera and the wheels' dust.
 /// Needs a display (run under xvfb-run).
 /// </summary>
 internal sealed class GameplayViewBenchmark : IBenchmark
@@ -27,10 +30,12 @@ internal sealed class GameplayViewBenchmark : IBenchmark
 
     public string Name => "gameplay-view";
 
-    public string Description => "the first level with 20 dinosaurs in a window vs raw raylib of the same triangles (needs a display; xvfb-run)";
+    public string Description => "the first level with 20 dinosaurs in a window vs raw raylib of the same triangles; --driving: in the jeep (needs a display; xvfb-run)";
 
     public int Run(string[] args)
     {
+        var driving = Array.IndexOf(args, "--driving") >= 0;
+        var label = driving ? "gameplay-view (driving)" : "gameplay-view";
         RaylibWindow window;
         try
         {
@@ -61,6 +66,11 @@ internal sealed class GameplayViewBenchmark : IBenchmark
                 return 1;
             }
             var agents = TopUp(host, player);
+            if (driving && !Drive(host))
+            {
+                Console.Error.WriteLine("gameplay-view: the first level has no parked car to drive");
+                return 1;
+            }
             for (var i = 0; i < WarmupFrames; i++)
             {
                 EngineFrame(window, host);
@@ -127,11 +137,15 @@ internal sealed class GameplayViewBenchmark : IBenchmark
             var engineMs = Median(engineTimes);
             var rawMs = Median(rawTimes);
             var frames = Rounds * FramesPerBlock;
-            Console.WriteLine($"gameplay-view: {agents.Count} dinosaurs, {hunting} hunting at the end; state {host.Services.Get<IGameInspector>().CurrentState}");
-            Console.WriteLine($"gameplay-view: engine drew {measuredTriangles / frames} triangles a frame (mean), raw raylib {rawTriangles / frames} (the render benchmark's terrain, creatures and trees, resized each round; {creatures} creatures and {trees} trees in the last)");
-            Console.WriteLine($"gameplay-view: engine frame {engineMs:F2} ms (step + render), raw raylib frame {rawMs:F2} ms (medians of {frames} frames each, alternating blocks of {FramesPerBlock})");
-            Console.WriteLine($"gameplay-view: ratio engine/raw {engineMs / rawMs:F3} (target <= 1.25)");
-            Console.WriteLine($"gameplay-view: allocated per engine frame {allocated / (double)frames:F1} bytes (target 0), of which the engine step {stepAllocated / (double)frames:F1}");
+            if (driving && host.Scenes.Find<CarController>() is { } car)
+            {
+                Console.WriteLine($"{label}: the {car.carName} at {MathF.Abs(car.ForwardSpeed) * 3.6f:F0} km/h at the end");
+            }
+            Console.WriteLine($"{label}: {agents.Count} dinosaurs, {hunting} hunting at the end; state {host.Services.Get<IGameInspector>().CurrentState}");
+            Console.WriteLine($"{label}: engine drew {measuredTriangles / frames} triangles a frame (mean), raw raylib {rawTriangles / frames} (the render benchmark's terrain, creatures and trees, resized each round; {creatures} creatures and {trees} trees in the last)");
+            Console.WriteLine($"{label}: engine frame {engineMs:F2} ms (step + render), raw raylib frame {rawMs:F2} ms (medians of {frames} frames each, alternating blocks of {FramesPerBlock})");
+            Console.WriteLine($"{label}: ratio engine/raw {engineMs / rawMs:F3} (target <= 1.25)");
+            Console.WriteLine($"{label}: allocated per engine frame {allocated / (double)frames:F1} bytes (target 0), of which the engine step {stepAllocated / (double)frames:F1}");
         }
         try
         {
@@ -141,6 +155,32 @@ internal sealed class GameplayViewBenchmark : IBenchmark
         {
         }
         return 0;
+    }
+
+    /// <summary>The built-in player steps aside; the hunter gets into the jeep, which drives round with W and D held.</summary>
+    private static bool Drive(EngineHost host)
+    {
+        var autoplay = host.Scenes.FindObject("Autoplay");
+        autoplay?.Destroy();
+        var switcher = PlayerSwitchController.Instance;
+        if (switcher is null || !SceneObject.Exists(switcher.dummyVehicle))
+        {
+            return false;
+        }
+        switcher.ChangeToDriveableVehicle();
+        var car = GameManager.Instance.AssetObject?.GetComponent<CarController>();
+        if (car is null)
+        {
+            return false;
+        }
+        car.maxHitPoints = car.hitPoints = 1e9f;
+        var keys = ScriptedInput.Install(host).Source;
+        keys.Release(Key.A);
+        keys.Release(Key.S);
+        keys.Release(MouseButton.Left);
+        keys.Press(Key.W);
+        keys.Press(Key.D);
+        return true;
     }
 
     private static void EngineFrame(RaylibWindow window, EngineHost host)
