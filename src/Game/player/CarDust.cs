@@ -18,6 +18,7 @@ public sealed class CarDust : Component
     public CarController? car;
 
     private readonly SceneObject[] _puffs = new SceneObject[PoolSize];
+    private readonly MeshRenderer[] _renderers = new MeshRenderer[PoolSize];
     private readonly Material[] _materials = new Material[PoolSize];
     private readonly float[] _age = new float[PoolSize];
     private readonly Vector3[] _drift = new Vector3[PoolSize];
@@ -36,7 +37,9 @@ public sealed class CarDust : Component
             var r = puff.AddComponent<MeshRenderer>();
             r.Mesh = PuffMesh.Value;
             r.Material = _materials[i];
-            puff.SetActive(false);
+            // Hidden rather than switched off: switching objects on and off costs more than drawing nothing.
+            r.Visible = false;
+            _renderers[i] = r;
             Host.Scenes.ActiveScene.Add(puff);
             _puffs[i] = puff;
             _age[i] = Life;
@@ -77,7 +80,7 @@ public sealed class CarDust : Component
             var p = _puffs[i];
             if (_age[i] >= Life)
             {
-                p.SetActive(false);
+                _renderers[i].Visible = false;
                 continue;
             }
             airborne++;
@@ -124,9 +127,6 @@ public sealed class CarDust : Component
         _age[i] = 0f;
         var jitter = (i * 0.37f) % 1f - 0.5f;
         _drift[i] = throwBack + new Vector3(jitter * 0.8f, 0.4f + MathF.Abs(jitter) * 0.6f, jitter * 0.5f);
-        if (!p.ActiveSelf)
-        {
-            p.SetActive(true);
-        }
+        _renderers[i].Visible = true;
     }
 }
