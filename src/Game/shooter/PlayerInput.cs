@@ -17,13 +17,13 @@ public static class PlayerInput
     public const string HoldBreath = "Hold Breath";
     public const string Binoculars = "Binoculars";
     public const string ScopeZoom = "Scope Zoom";
+    public const string Interact = "Interact";
 
     /// <summary>Walking sideways (right positive): the on-screen stick, A/D or the arrows, the left stick.</summary>
     public const string MoveX = "Joystick Move X";
 
     /// <summary>Walking ahead (forward positive): the on-screen stick, W/S or the arrows, the left stick.</summary>
     public const string MoveY = "Joystick Move Y";
-    public const string Interact = "Interact";
 
     /// <summary>Adds the desktop bindings to <paramref name="input"/> unless they are there already.</summary>
     public static void Define(InputSystem input)
