@@ -99,7 +99,7 @@ public static class TalonfallGame
         {
             return null;
         }
-        if (target == GameState.LevelStarting && inspector.CurrentState == nameof(GameState.ObjectiveScreen))
+        if (target == GameState.LevelStarting && GameStateManager.InstanceExists && LevelStartRule.CanStartFrom(GameStateManager.Instance.currentState))
         {
             return null;
         }
