@@ -34,6 +34,7 @@ public sealed class MonkeyInput
     private readonly ScriptedInputSource _source;
     private readonly List<InspectedButton> _buttons = [];
     private double _focusBackAt = double.PositiveInfinity;
+    private double _timeScaleBackAt = double.PositiveInfinity;
 
     public MonkeyInput(EngineHost host, int seed, bool console)
     {
@@ -65,6 +66,12 @@ public sealed class MonkeyInput
         {
             _focusBackAt = double.PositiveInfinity;
             return Focus(true);
+        }
+        if (_host.Time.RealSeconds >= _timeScaleBackAt)
+        {
+            // A developer who paused or sped up the clock puts it back, as focus comes back.
+            _timeScaleBackAt = double.PositiveInfinity;
+            return "cmd timescale 1 -> " + _host.DevConsole.Execute("timescale 1");
         }
         // About four inputs a second, as a busy player gives.
         if (_random.Range(0, 15) != 0)
@@ -152,6 +159,10 @@ public sealed class MonkeyInput
             line += " " + Arguments[_random.Range(0, Arguments.Length)];
         }
         var answer = _host.DevConsole.Execute(line);
+        if (command.Name == "timescale" && count > 0 && double.IsPositiveInfinity(_timeScaleBackAt))
+        {
+            _timeScaleBackAt = _host.Time.RealSeconds + _random.Range(0.5f, 8f);
+        }
         return $"cmd {line} -> {(answer.Length <= 60 ? answer : answer[..60] + "…").ReplaceLineEndings(" ")}";
     }
 }
