@@ -50,6 +50,7 @@ public sealed class AssetsHandlingManager : ComponentWithGameStateInterface
         {
             StartAssetsInstantiation();
         }
+        Host.Scenes.Find<MinimapManager>()?.SettingMiniMapTarget();
     }
 
     public override void OnGameStateExit(GameState state)

@@ -30,6 +30,10 @@ internal static class LevelObjectsBuilder
             capsule.Height = height;
             capsule.Center = new Vector3(0, height / 2, 0);
         }
+        if (obj.GetComponent<Talonfall.Player.HuntTargetMapIcon>() is null)
+        {
+            obj.AddComponent<Talonfall.Player.HuntTargetMapIcon>();
+        }
         var route = obj.GetComponent<CreatureRoute>() ?? obj.AddComponent<CreatureRoute>();
         if (!def.Template)
         {
@@ -71,6 +75,11 @@ internal static class LevelObjectsBuilder
         var renderer = obj.AddComponent<MeshRenderer>();
         (renderer.Mesh, renderer.Material) = LevelPropMeshes.For(def.Kind, def.Id.Length);
         obj.Placement.LocalScale = new Vector3(def.Scale);
+        if (def.Kind == LevelPropKind.Beacon)
+        {
+            // Where the task leads: kept on the minimap's rim when out of its range.
+            obj.AddComponent<Engine.Kits.Minimap.MinimapIcon>().Kind = Engine.Kits.Minimap.MinimapIconKind.Objective;
+        }
         if (def.Kind is LevelPropKind.Rock or LevelPropKind.Crate or LevelPropKind.Tent)
         {
             var box = obj.AddComponent<BoxCollider>();

@@ -93,6 +93,8 @@ public static class CharacterTemplates
 
         // Every dinosaur already in the world turns to hunt this body once it stands in the level.
         root.AddComponent<AssignAITargets>();
+        // The minimap follows this body from the moment it stands in the level.
+        root.AddComponent<SetThisTargetAsMiniMapTarget>();
 
         var controls = ControlLayouts.BuildControls(root);
         root.AddComponent<GetAssetControls>().Controls = controls;

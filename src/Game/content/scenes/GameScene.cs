@@ -33,6 +33,7 @@ public static class GameScene
         Manager<PlayerHealthManager>(scene);
         var cutScenes = Manager<CutScenesManager>(scene);
         Manager<Services.RateUsManager>(scene);
+        Player.MinimapLayer.Build(scene, world);
 
         scene.Add(WorldScenery.Build(world, SceneryOptions.WholeValley(world)));
         var sun = scene.Create("Sun");
