@@ -10,8 +10,8 @@ namespace Talonfall.Content.Player;
 
 /// <summary>
 /// The gameplay scene's minimap: a canvas of its own above the hunter's overlay and below the
-/// menus, with the round map in the HUD's upper right (under the kill counter, left of the gun
-/// button), coloured from the valley's ground. The manager on it shows the map only in play.
+/// menus, with the round map in the HUD's upper right (under and left of the kill counter, clear of the
+/// gun button and the ammunition), coloured from the valley's ground. The manager on it shows the map only in play.
 /// </summary>
 public static class MinimapLayer
 {
@@ -25,7 +25,7 @@ public static class MinimapLayer
         root.AddComponent<Canvas>().SortOrder = CanvasSortOrder;
         root.AddComponent<RectLayout>().Stretch();
         var map = Minimap.Create(root, PanelKit.TopRight, Diameter);
-        map.GetComponent<RectLayout>()!.AnchorAt(PanelKit.TopRight, new Vector2(-190f, -215f), new Vector2(Diameter, Diameter));
+        map.GetComponent<RectLayout>()!.AnchorAt(PanelKit.TopRight, new Vector2(-330f, -200f), new Vector2(Diameter, Diameter));
         map.ViewRadius = ViewRadius;
         var half = world.HalfSize;
         map.SetTerrain((x, z) => Ground(world, x, z), new Vector2(-half, -half), new Vector2(half, half), 256);

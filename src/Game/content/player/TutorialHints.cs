@@ -23,15 +23,16 @@ public static class TutorialHints
     {
         var root = PanelKit.Fill(hud, "Tutorial").SceneObject;
         var tutorial = root.AddComponent<FPSTutorial>();
-        tutorial.Tutorials[FPSTutorial.MoveHint] = Hint(root, "MoveHint", MoveText, new Vector2(0f, 230f), Stick);
-        tutorial.Tutorials[FPSTutorial.LookHint] = Hint(root, "LookHint", LookText, new Vector2(0f, 230f), LookArea);
-        tutorial.Tutorials[FPSTutorial.AimHint] = Hint(root, "AimHint", AimText, new Vector2(0f, 420f), AimButton);
+        // Above the task captions at the bottom; the aim hint under the clock, clear of the crosshair.
+        tutorial.Tutorials[FPSTutorial.MoveHint] = Hint(root, "MoveHint", MoveText, PanelKit.Bottom, new Vector2(0f, 300f), Stick);
+        tutorial.Tutorials[FPSTutorial.LookHint] = Hint(root, "LookHint", LookText, PanelKit.Bottom, new Vector2(0f, 300f), LookArea);
+        tutorial.Tutorials[FPSTutorial.AimHint] = Hint(root, "AimHint", AimText, PanelKit.Top, new Vector2(0f, -190f), AimButton);
         return tutorial;
     }
 
-    private static SceneObject Hint(SceneObject root, string name, string text, Vector2 position, Action<SceneObject> picture)
+    private static SceneObject Hint(SceneObject root, string name, string text, Vector2 anchor, Vector2 position, Action<SceneObject> picture)
     {
-        var card = PanelKit.Element(root, name, PanelKit.Bottom, position, HintSize).SceneObject;
+        var card = PanelKit.Element(root, name, anchor, position, HintSize).SceneObject;
         var face = card.AddComponent<Image>();
         face.Color = new Rgba(12, 22, 22, 215);
         face.CornerRadius = 30f;

@@ -93,7 +93,7 @@ public static class DailyRewardPanel
 
         var claimed = PanelKit.Fill(card, "Claimed").SceneObject;
         var shade = claimed.AddComponent<Image>();
-        shade.Color = new Rgba(6, 12, 12, 175);
+        shade.Color = new Rgba(6, 12, 12, 225);
         shade.CornerRadius = 26f;
         shade.RaycastTarget = false;
         var mark = PanelKit.Label(claimed, "Mark", "CLAIMED", 36f, Palette.Primary, PanelKit.Center, new Vector2(0f, 10f), new Vector2(210f, 60f), bold: true);
