@@ -267,7 +267,10 @@ public sealed partial class HunterPlayer : Component
         {
             Look();
         }
-        Move(control);
+        if (!Climb(control))
+        {
+            Move(control);
+        }
         var gun = CurrentGun;
         // The gamepad's triggers are analog; past half way they act as the fire and aim buttons.
         var trigger = input.GamepadConnected && input.GetGamepadAxis(GamepadAxis.RightTrigger) > 0.5f;

@@ -59,6 +59,14 @@ public static class LevelBuilder
         {
             objects[v.Id] = worldRoot.AddChild(LevelObjectsBuilder.TriggerVolume(v, placer));
         }
+        foreach (var l in def.Ledges)
+        {
+            worldRoot.AddChild(WorldHelpersBuilder.Ledge(l, placer));
+        }
+        foreach (var t in def.TutorialTriggers)
+        {
+            worldRoot.AddChild(WorldHelpersBuilder.TutorialTrigger(t, placer));
+        }
         var spawnRoot = root.CreateChild("Spawn Locations");
         foreach (var s in def.SpawnLocations)
         {
@@ -92,10 +100,16 @@ public static class LevelBuilder
 
         var tasksRoot = root.CreateChild("Tasks");
         level.levelTasks = tasksRoot.AddComponent<LevelTasks>();
+        var taskComponents = new Dictionary<string, TaskComponent>(StringComparer.Ordinal);
         foreach (var t in def.Tasks)
         {
             var task = tasksRoot.CreateChild(t.Id).AddComponent<TaskComponent>();
             TaskApplier.Apply(task, t, objects, templates, spawns, cutScenes);
+            taskComponents[t.Id] = task;
+        }
+        foreach (var h in def.HintBoards)
+        {
+            worldRoot.AddChild(WorldHelpersBuilder.HintBoard(h, placer, taskComponents[h.Task]));
         }
         return root;
     }

@@ -13,4 +13,7 @@ public sealed record LevelDefinition
     public IReadOnlyList<SpawnLocationDefinition> SpawnLocations { get; init; } = [];
     public IReadOnlyList<CutSceneDefinition> CutScenes { get; init; } = [];
     public FreeModeDefinition? FreeMode { get; init; }
+    public IReadOnlyList<HintBoardDefinition> HintBoards { get; init; } = [];
+    public IReadOnlyList<LedgeDefinition> Ledges { get; init; } = [];
+    public IReadOnlyList<TutorialTriggerDefinition> TutorialTriggers { get; init; } = [];
 }

@@ -12,13 +12,17 @@ public static class LevelFileReader
 {
     public static LevelDefinition Read(ContentNode root)
     {
-        root.Expect("site", "level", "tasks", "dinosaurs", "props", "triggerVolumes", "spawnLocations", "cutScenes", "freeMode");
+        root.Expect("site", "level", "tasks", "dinosaurs", "props", "triggerVolumes", "spawnLocations", "cutScenes", "freeMode",
+            "hintBoards", "ledges", "tutorialTriggers");
         LevelLimits.Check(root);
         var ids = new Dictionary<string, LevelObjectKind>(StringComparer.Ordinal);
         var dinosaurs = root.List("dinosaurs", n => ReadDinosaur(n, ids), optional: true);
         var props = root.List("props", n => ReadProp(n, ids), optional: true);
         var volumes = root.List("triggerVolumes", n => ReadVolume(n, ids), optional: true);
         var spawns = root.List("spawnLocations", n => ReadSpawn(n, ids), optional: true);
+        var hintBoards = WorldHelpersReader.HintBoards(root, ids);
+        var ledges = WorldHelpersReader.Ledges(root, ids);
+        var tutorialTriggers = WorldHelpersReader.TutorialTriggers(root, ids);
         // Cut scenes are named before they are read: their triggers refer to placed objects only,
         // but tasks refer to cut scenes, and a cut scene's fly-throughs refer to each other.
         var cutScenes = root.List("cutScenes", n => CutSceneReader.Read(n, ids), optional: true);
@@ -38,6 +42,7 @@ public static class LevelFileReader
                 throw taskNodes.Current.Field("id").Error($"\"{t.Id}\" is used by an earlier task");
             }
         }
+        WorldHelpersReader.CheckTasks(root, hintBoards, tasks);
         FreeModeDefinition? freeMode = null;
         if (root.OptionalField("freeMode") is { } fm)
         {
@@ -59,6 +64,9 @@ public static class LevelFileReader
             SpawnLocations = spawns,
             CutScenes = cutScenes,
             FreeMode = freeMode,
+            HintBoards = hintBoards,
+            Ledges = ledges,
+            TutorialTriggers = tutorialTriggers,
         };
     }
 
@@ -180,6 +188,7 @@ public static class LevelFileReader
         LevelObjectKind.PropTemplate => "a prop template",
         LevelObjectKind.TriggerVolume => "a trigger volume",
         LevelObjectKind.SpawnLocation => "a spawn location",
+        LevelObjectKind.Helper => "a hint board, ledge or tutorial volume",
         _ => "a cut scene",
     };
 }

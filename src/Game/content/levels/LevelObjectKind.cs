@@ -10,4 +10,7 @@ public enum LevelObjectKind
     TriggerVolume = 4,
     SpawnLocation = 5,
     CutScene = 6,
+
+    /// <summary>A hint board, a ledge or a tutorial volume: nothing refers to them.</summary>
+    Helper = 7,
 }
