@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Talonfall.Engine;
 using Talonfall.Engine.Rendering;
@@ -18,7 +19,10 @@ public sealed class BulletCam : Component
 
     /// <summary>Longest and shortest flight shown, in real seconds.</summary>
     public float maxFlightSeconds = 1.1f;
-    public float minFlightSeconds = 0.35f;
+    public float minFlightSeconds = 0.5f;
+
+    /// <summary>Closer kills have no flight worth showing.</summary>
+    public float minDistance = 10f;
 
     /// <summary>Real seconds the camera lingers on the kill.</summary>
     public float lingerSeconds = 0.8f;
@@ -27,7 +31,7 @@ public sealed class BulletCam : Component
     public float dangerRange = 20f;
 
     private static readonly Lazy<Mesh> RoundMesh = new(static () => new MeshBuilder()
-        .AddCapsule(Vector3.Zero, 0.035f, 0.14f, new Rgba(214, 170, 80), segments: 8, rings: 3).Build("bullet-cam-round"));
+        .AddCapsule(Vector3.Zero, 0.016f, 0.07f, new Rgba(214, 170, 80), segments: 10, rings: 3).Build("bullet-cam-round"));
 
     private static readonly Material RoundMaterial = new("bullet-cam-round", Rgba.White);
 
@@ -42,7 +46,7 @@ public sealed class BulletCam : Component
     /// <summary>Plays the cam from <paramref name="from"/> to <paramref name="to"/>, when nothing holds it off.</summary>
     public bool Follow(Vector3 from, Vector3 to)
     {
-        if (Running || Time.TimeScale <= 0f || Vector3.Distance(from, to) < 2f || DangerClose())
+        if (Running || Time.TimeScale <= 0f || Vector3.Distance(from, to) < minDistance || DangerClose())
         {
             return false;
         }
@@ -56,12 +60,18 @@ public sealed class BulletCam : Component
         camera.NearPlane = 0.02f;
         camera.FarPlane = eyes?.FarPlane ?? 1500f;
         var round = _rig.CreateChild("Round");
-        round.Placement.LocalPosition = new Vector3(0f, -0.05f, -0.45f);
+        // Just below and beside the line of sight, so the round shows its flank and the target stays clear.
+        round.Placement.LocalPosition = new Vector3(0.035f, -0.05f, -0.6f);
         round.Placement.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
         var renderer = round.AddComponent<MeshRenderer>();
         renderer.Mesh = RoundMesh.Value;
         renderer.Material = RoundMaterial;
         Plays++;
+        var trace = Host.Trace;
+        if (trace.Enabled)
+        {
+            trace.Write("bulletcam", string.Create(CultureInfo.InvariantCulture, $"{Vector3.Distance(from, to):0} m"));
+        }
         _ = Fly(_rig, round, from, to);
         return true;
     }
@@ -74,8 +84,8 @@ public sealed class BulletCam : Component
             var length = path.Length();
             var dir = path / length;
             var flight = Math.Clamp(length / flightSpeed, minFlightSeconds, maxFlightSeconds);
-            // Stop a little short, so the kill is in view rather than inside the lens.
-            var stop = MathF.Max(0f, length - 2.5f);
+            // Stop short, so the whole animal is in view rather than inside the lens.
+            var stop = length - MathF.Min(6f, length * 0.4f);
             rig.Placement.Position = from;
             rig.Placement.Rotation = Placement.LookRotation(dir, Vector3.UnitY);
             var t = 0f;

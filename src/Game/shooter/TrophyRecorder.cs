@@ -1,3 +1,4 @@
+using System.Globalization;
 using Talonfall.Engine;
 using Talonfall.Gameplay;
 
@@ -150,6 +151,12 @@ public sealed class TrophyRecorder : Component
         LastKill = kill;
         Kills++;
         HuntScore += kill.Score;
+        var trace = Host.Trace;
+        if (trace.Enabled)
+        {
+            trace.Write("trophy", string.Create(CultureInfo.InvariantCulture,
+                $"{kill.Species} {kill.Zone} {kill.Distance:0} m {kill.Shots} shots hits {kill.Hits} head {kill.HeadHits} +{kill.Score}{(kill.Clean ? " clean" : "")}"));
+        }
         Scored?.Invoke(kill);
         return kill;
     }
