@@ -175,8 +175,11 @@ public sealed class VehicleBodyTests : IDisposable
             c.Height = 2f;
         }, layer: CreatureLayer);
         flesh.SceneObject.Tag = "Flesh";
+        _scene.Shapes.Box("zone", new Vector3(0, 1f, 20f), new Vector3(6f, 2f, 1f), trigger: true);
         var car = _scene.Car(TestCars.Middle, new Vector3(0, 0.3f, 40f));
         car.BlockingLayers = ~(1 << CreatureLayer);
+        var carLog = car.SceneObject.AddComponent<PhysicsLog>();
+        var raptorLog = flesh.SceneObject.AddComponent<PhysicsLog>();
         _scene.Run(0.5f);
         car.Velocity = new Vector3(0, 0, -15f);
         var reports = new List<VehicleContact>();
@@ -200,6 +203,12 @@ public sealed class VehicleBodyTests : IDisposable
         Assert.InRange(reports[0].ImpactSpeed, speedAtHit * 0.8f, speedAtHit * 1.1f);
         Assert.True(speedAtHit > 12f);
         Assert.All(reports.Skip(1), r => Assert.False(r.Began));
+
+        // The ordinary physics callbacks hear it too, on both sides, and the car passes triggers.
+        Assert.Equal(1, carLog.Count("contact:raptor"));
+        Assert.Equal(1, raptorLog.Count("contact:car"));
+        Assert.Equal(1, carLog.Count("entered:zone"));
+        Assert.Equal(1, carLog.Count("left:zone"));
     }
 
     [Fact]
