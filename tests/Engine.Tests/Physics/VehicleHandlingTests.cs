@@ -38,15 +38,17 @@ public sealed class VehicleHandlingTests : IDisposable
     [InlineData("heavy", 0f)]
     [InlineData("heavy", 180f)]
     [InlineData("heavy", 90f)]
-    public void HandBrakeHoldsTheCarOnATwentyDegreeSlope(string name, float yaw)
+    [InlineData("middle", 180f, 1f)]
+    public void HandBrakeHoldsTheCarOnATwentyDegreeSlope(string name, float yaw, float throttle = 0f)
     {
         // Ground rising towards -Z at 20 degrees: yaw 0 faces uphill, 180 downhill, 90 across.
+        // The hand brake declutches the rear-driven wheels it holds, so even full throttle stays put.
         _scene.Ground(size: 200f, height: (x, z) => -z * Tan20);
         var car = _scene.Car(TestCars.Named(name), new Vector3(0, 0.4f, 0), yaw);
-        _scene.Run(3f, () => car.HandBrake = true);
+        _scene.Run(3f, () => car.SetInput(throttle, 0f, 0f, handBrake: true));
         var parked = car.Placement.Position;
 
-        _scene.Run(6f, () => car.HandBrake = true);
+        _scene.Run(6f, () => car.SetInput(throttle, 0f, 0f, handBrake: true));
 
         var crept = Vector3.Distance(parked, car.Placement.Position);
         Assert.True(crept < 0.03f, $"crept {crept} m");
@@ -56,7 +58,7 @@ public sealed class VehicleHandlingTests : IDisposable
         if (yaw != 90f)
         {
             // Let go, facing up or down the slope, and it rolls away downhill.
-            _scene.Run(3f, () => car.HandBrake = false);
+            _scene.Run(3f, () => car.SetInput(0f, 0f, 0f, handBrake: false));
             Assert.True(car.Placement.Position.Z - parked.Z > 1f, $"rolled only {car.Placement.Position.Z - parked.Z} m downhill");
         }
     }
