@@ -97,7 +97,18 @@ internal sealed class VehicleDrivetrain
         Rpm += (target - Rpm) * MathF.Min(1f, dt * 10f);
         Rpm = Math.Clamp(Rpm, _spec.IdleRpm, _spec.RedlineRpm);
 
-        if (throttle <= 0f || Gear == 0 || _shiftTimer > 0f || coupled >= _spec.RedlineRpm)
+        if (Gear == 0 || _shiftTimer > 0f || !driveGrounded)
+        {
+            return 0f;
+        }
+        if (throttle <= 0f)
+        {
+            // Off the throttle in gear the engine holds the car back, more the faster it turns.
+            var spin = Math.Clamp((coupled - _spec.IdleRpm) / (_spec.RedlineRpm - _spec.IdleRpm), 0f, 1f);
+            var drag = _spec.EngineBraking * _spec.EngineTorque * spin * ratio * _finalDrive / drivenRadius;
+            return -MathF.Sign(forwardSpeed) * drag;
+        }
+        if (coupled >= _spec.RedlineRpm)
         {
             return 0f;
         }

@@ -64,6 +64,9 @@ public sealed record VehicleSpec
 
     public float ReverseRatio { get; init; } = 3.2f;
 
+    /// <summary>Share of the engine torque that holds the car back off the throttle in gear (engine braking).</summary>
+    public float EngineBraking { get; init; } = 0.2f;
+
     /// <summary>How long the drive is cut while the automatic gearbox changes gear.</summary>
     public float ShiftTime { get; init; } = 0.25f;
 
@@ -173,6 +176,7 @@ public sealed record VehicleSpec
             Check(GearRatios[i] > 0f && (i == 0 || GearRatios[i] < GearRatios[i - 1]), nameof(GearRatios), "must be positive and fall from first to top");
         }
         Check(ReverseRatio > 0f, nameof(ReverseRatio), "must be positive");
+        Check(EngineBraking >= 0f, nameof(EngineBraking), "must not be negative");
         Check(LongitudinalGrip > 0f && LateralGrip > 0f, nameof(LateralGrip), "grip must be positive");
         Check(MaxSteerAngle is >= 0f and < 80f && TopSpeedSteerAngle >= 0f, nameof(MaxSteerAngle), "must lie between 0 and 80 degrees");
     }

@@ -56,6 +56,25 @@ public sealed class VehicleBodyTests : IDisposable
     }
 
     [Fact]
+    public void OffTheThrottleTheEngineHoldsTheCarBackInGear()
+    {
+        _scene.Ground(size: 1200f, cell: 4f);
+        var braking = _scene.Car(TestCars.Middle, new Vector3(-10, 0.3f, 550f), name: "braking");
+        var free = _scene.Car(TestCars.Middle with { EngineBraking = 0f }, new Vector3(10, 0.3f, 550f), name: "free");
+        _scene.Run(10f, () => braking.Throttle = free.Throttle = 1f);
+        var from = braking.ForwardSpeed;
+        Assert.True(MathF.Abs(from - free.ForwardSpeed) < 0.2f);
+
+        _scene.Run(3f, () => braking.Throttle = free.Throttle = 0f);
+
+        var lostBraking = from - braking.ForwardSpeed;
+        var lostFree = from - free.ForwardSpeed;
+        Assert.InRange(lostBraking - lostFree, 1f, 6f);
+        Assert.True(lostFree > 0.5f, "air drag and rolling alone slow it too");
+        Assert.True(braking.Gear >= 1);
+    }
+
+    [Fact]
     public void HandBrakeTurnSlidesTheRearAndReportsSlip()
     {
         _scene.Ground(size: 600f);
