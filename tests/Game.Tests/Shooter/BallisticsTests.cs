@@ -114,6 +114,22 @@ public sealed class BallisticsTests
         Assert.True(health.IsDead);
     }
 
+    [Fact]
+    public void A_shot_is_answered_by_one_echo_from_far_off_after_the_sound_has_been_there_and_back()
+    {
+        using var hunt = new HuntFixture();
+        hunt.Shoot();
+        var echo = GunshotEcho.Of(hunt.Host);
+
+        hunt.Host.AdvanceSeconds(2f * 220f / GunshotEcho.SpeedOfSound - 0.1f);
+        Assert.Equal(0, echo.EchoesPlayed);
+        hunt.Host.AdvanceSeconds(1.2f);
+        Assert.Equal(1, echo.EchoesPlayed);
+        var source = echo.SceneObject.GetComponentsInChildren<AudioSource>().Single(s => s.IsPlaying);
+        Assert.InRange(Vector3.Distance(source.Placement.Position, hunt.Player.Placement.Position), 220f, 400f);
+        Assert.Equal(1f, source.SpatialBlend);
+    }
+
     private static Gun Select(HuntFixture hunt, GunKind kind)
     {
         LocalAppData.SaveCurrentCategorySelectedAsset(2, (int)kind);
