@@ -15,7 +15,8 @@ public sealed class AudioSystem
 {
     private const int OneShotPoolSize = 128;
     private readonly EngineHost _host;
-    private readonly List<AudioSource> _sources = [];
+    // Sized for a valley full of calling, stepping creatures, so a new peak of playing sources mid-game does not grow it.
+    private readonly List<AudioSource> _sources = new(512);
     private readonly List<AudioListener> _listeners = [];
     private readonly OneShotVoice[] _oneShots = new OneShotVoice[OneShotPoolSize];
     private float[] _mix = new float[4096];

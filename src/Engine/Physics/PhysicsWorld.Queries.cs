@@ -6,7 +6,8 @@ namespace Talonfall.Engine;
 public sealed partial class PhysicsWorld
 {
     private const int RayCellLimit = 4096;
-    private readonly List<Collider> _queryCandidates = [];
+    // Sized for a cast through a crowd of many-zoned creatures, so a new peak in play does not grow it.
+    private readonly List<Collider> _queryCandidates = new(512);
 
     /// <summary>The nearest collider along the ray within <paramref name="maxDistance"/> whose layer is in <paramref name="layerMask"/>.</summary>
     public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = AllLayers, bool includeTriggers = false)

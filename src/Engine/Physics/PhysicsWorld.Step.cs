@@ -58,6 +58,11 @@ public sealed partial class PhysicsWorld
                     c.Sweep = SweepOf(c);
                 }
                 c.PendingMove = c.PendingRegister = false;
+                if (_layerCollisions[c.SceneObject.Layer & 31] == 0)
+                {
+                    // A layer that touches no layer holds shapes for queries only: no pairs to look for.
+                    continue;
+                }
                 var reach = c.WorldBounds;
                 if (c.Sweep != Vector3.Zero)
                 {
@@ -111,6 +116,11 @@ public sealed partial class PhysicsWorld
             // Boxes around where each was this step (paths included) must meet; most neighbours stop here.
             var reachB = b.MovedStep == _step ? b.Reach : b.WorldBounds.Expanded(ContactOffset * 0.5f);
             if (!a.Reach.Overlaps(reachB))
+            {
+                continue;
+            }
+            // Layers that never meet are passed over before the pair is even noted.
+            if (!GetLayerCollision(a.SceneObject.Layer, b.SceneObject.Layer))
             {
                 continue;
             }

@@ -8,7 +8,8 @@ namespace Talonfall.Engine;
 /// Things to be aware of: layers collide with every layer until <see cref="SetLayerCollision"/>
 /// says otherwise; the matrix and ignored pairs filter contacts, triggers and body pushes, while
 /// casts filter by their own layer mask. Colliders on the same object or the same body never touch.
-/// Casts skip a shape they start inside.
+/// A collider on a layer that touches no layer is there for casts only and costs no pair search
+/// when it moves. Casts skip a shape they start inside.
 /// </para>
 /// </summary>
 public sealed partial class PhysicsWorld

@@ -64,6 +64,7 @@ public sealed partial class EnemyAI : Component
     protected override void OnCreated()
     {
         CreatureLayer.Configure(Host.Physics);
+        CreatureZoneLayer.Configure(Host.Physics);
         _onDamaged = OnDamaged;
         _onDied = OnDied;
         // Pack members spread round the player by a fixed angle of their own.

@@ -42,6 +42,30 @@ public sealed class FilterTests : IDisposable
         }
     }
 
+    // A layer cut off from every layer (the finer hit zones of a creature) is for casts only.
+    [Fact]
+    public void AShapeOnALayerThatTouchesNothingMovesAndIsCastAtButNeverTouches()
+    {
+        for (var layer = 0; layer < 32; layer++)
+        {
+            _scene.World.SetLayerCollision(Ghosts, layer, false);
+        }
+        var (body, log) = _scene.Mover("player", new Vector3(0, 0, 0), kinematic: true, layer: Players);
+        var zone = _scene.Box("zone", new Vector3(-6, 0, 0), new Vector3(2, 2, 2), layer: Ghosts, trigger: true);
+        _scene.Host.Step();
+
+        for (var i = 0; i < 12; i++)
+        {
+            zone.Placement.Position += new Vector3(1f, 0, 0);
+            _scene.Host.Step();
+        }
+
+        Assert.Empty(log.Lines);
+        Assert.True(_scene.World.Raycast(new Vector3(6, 10, 0), -Vector3.UnitY, out var hit, 20f, includeTriggers: true));
+        Assert.Same(zone, hit.Collider);
+        Assert.Equal(1f, hit.Point.Y, 3);
+    }
+
     [Fact]
     public void TheMatrixIsSymmetricAndOnlyTouchesTheNamedPair()
     {

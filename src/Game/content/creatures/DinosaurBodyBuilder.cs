@@ -12,8 +12,9 @@ namespace Talonfall.Content.Creatures;
 /// behaviour, the wounds, the strike, the voice and the health bar. The result is dormant; the
 /// caller adds the hit points (or lets the levels do it) and places it.
 /// <para>
-/// Things to be aware of: the organs are trigger volumes inside the body and head, so nothing
-/// bumps into them; a round reaches them by passing through the hide around them. Leg zones are
+/// Things to be aware of: the organs are trigger volumes inside the body and head, and with the
+/// neck, tail and leg zones they sit on a layer that touches nothing, so they cost no contact
+/// search; a round reaches an organ by passing through the hide around it. Leg zones are
 /// fixed to the body at each leg's place rather than to the swinging bones, so a striding
 /// dinosaur does not move more colliders every frame.
 /// </para>
@@ -66,12 +67,13 @@ public static class DinosaurBodyBuilder
             seg.Placement.LocalPosition = i == 0 ? new Vector3(0, s.BodyHeight * 0.2f, chestZ) : new Vector3(0, 0, -neckStep);
             seg.Placement.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, i == 0 ? s.NeckPitch : -s.NeckPitch * 0.35f);
             neck[i] = seg.Placement;
-            var throat = seg.AddComponent<CapsuleCollider>();
+            var throatObject = seg.CreateChild("Throat");
+            var throat = throatObject.AddComponent<CapsuleCollider>();
             throat.Axis = CapsuleAxis.Z;
             throat.Radius = s.NeckRadius * 1.15f;
             throat.Height = neckStep + (s.NeckRadius * 2f);
             throat.Center = new Vector3(0, 0, -neckStep * 0.5f);
-            Zone(seg, ai, kind, HitZone.Neck, kind.NeckMultiplier, kind.BodyArmour * 0.7f);
+            Zone(throatObject, ai, kind, HitZone.Neck, kind.NeckMultiplier, kind.BodyArmour * 0.7f);
             parent = seg;
         }
         var head = Part(parent, "Head", meshes.Head, meshes.Material);
@@ -103,12 +105,13 @@ public static class DinosaurBodyBuilder
             // The thick root of the tail is a zone; the thin end is not worth a collider.
             if (i < 2)
             {
-                var root0 = seg.AddComponent<CapsuleCollider>();
+                var rootObject = seg.CreateChild("TailZone");
+                var root0 = rootObject.AddComponent<CapsuleCollider>();
                 root0.Axis = CapsuleAxis.Z;
                 root0.Radius = s.TailRadius * (i == 0 ? 1.1f : 0.9f);
                 root0.Height = tailStep + (s.TailRadius * 2f);
                 root0.Center = new Vector3(0, 0, tailStep * 0.5f);
-                Zone(seg, ai, kind, HitZone.Tail, kind.TailMultiplier, kind.BodyArmour * 0.8f);
+                Zone(rootObject, ai, kind, HitZone.Tail, kind.TailMultiplier, kind.BodyArmour * 0.8f);
             }
             parent = seg;
         }
@@ -226,7 +229,8 @@ public static class DinosaurBodyBuilder
     private static LocationDamage Zone(SceneObject obj, EnemyAI ai, DinosaurKind kind, HitZone part, float multiplier, float armour)
     {
         obj.Tag = FleshTag;
-        obj.Layer = CreatureLayer.Index;
+        // The body and the head keep the dinosaur solid; the finer zones are only for rounds to strike.
+        obj.Layer = part is HitZone.Body or HitZone.Head ? CreatureLayer.Index : CreatureZoneLayer.Index;
         var zone = obj.AddComponent<LocationDamage>();
         zone.AIComponent = ai;
         zone.zone = part;
