@@ -57,7 +57,7 @@ public sealed class RemoteConfigFile
                         file.Dependencies = ParseEnum<DependencyStatus>(p.Value, "dependencies");
                         break;
                     default:
-                        throw new FormatException($"unknown block \"{p.Name}\" (expected values, fetch or dependencies)");
+                        throw new FormatException($"unknown block \"{Shorten(p.Name)}\" (expected values, fetch or dependencies)");
                 }
             }
         }
@@ -78,7 +78,7 @@ public sealed class RemoteConfigFile
                 JsonValueKind.True => "true",
                 JsonValueKind.False => "false",
                 JsonValueKind.Number => v.Value.GetRawText(),
-                _ => throw new FormatException($"values.{v.Name} must be a bool, a number or a text"),
+                _ => throw new FormatException($"values.{Shorten(v.Name)} must be a bool, a number or a text"),
             };
         }
     }
@@ -107,7 +107,7 @@ public sealed class RemoteConfigFile
                         : throw new FormatException("fetch.throttleSeconds must be a number of seconds");
                     break;
                 default:
-                    throw new FormatException($"unknown setting fetch.{p.Name} (expected outcome, reason or throttleSeconds)");
+                    throw new FormatException($"unknown setting fetch.{Shorten(p.Name)} (expected outcome, reason or throttleSeconds)");
             }
         }
     }
@@ -121,6 +121,9 @@ public sealed class RemoteConfigFile
         {
             return parsed;
         }
-        throw new FormatException($"{where} must be one of {string.Join(", ", Enum.GetNames<T>())}, not {value.GetRawText()}");
+        throw new FormatException($"{where} must be one of {string.Join(", ", Enum.GetNames<T>())}, not {Shorten(value.GetRawText())}");
     }
+
+    // The file is untrusted; a huge name or value is cut before it reaches a log line.
+    private static string Shorten(string text) => text.Length <= 40 ? text : $"{text[..40]}… ({text.Length} characters)";
 }

@@ -74,7 +74,14 @@ public class KeyValueFile
     public void Save<T>(string key, T value)
     {
         JsonNode? node = value is Enum e ? JsonValue.Create(e.ToString()) : JsonSerializer.SerializeToNode(value, Json);
-        _values[key] = new StoredValue(StoredTypeTag.Of(typeof(T)), node);
+        var tag = StoredTypeTag.Of(typeof(T));
+        // Storing what is already stored changes nothing; skipping it keeps the backups a step
+        // apart instead of three copies of the same values.
+        if (_values.TryGetValue(key, out var stored) && stored.Tag == tag && JsonNode.DeepEquals(stored.Value, node) && IsPersisting && _fileIsGood)
+        {
+            return;
+        }
+        _values[key] = new StoredValue(tag, node);
         Write();
     }
 

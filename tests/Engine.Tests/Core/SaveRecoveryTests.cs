@@ -3,6 +3,7 @@ using Talonfall.Engine;
 namespace Talonfall.Engine.Tests.Core;
 
 /// <summary>What the save store does with files it cannot trust: it never destroys what it could not read.</summary>
+[System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
 public sealed class SaveRecoveryTests : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "talonfall-recovery", Guid.NewGuid().ToString("N"));
@@ -43,6 +44,45 @@ public sealed class SaveRecoveryTests : IDisposable
         Assert.Equal(3, new SaveFile(save.BackupPath(2), _log).Load("LEVEL", 0));
         Assert.Equal(2, new SaveFile(save.BackupPath(3), _log).Load("LEVEL", 0));
         Assert.False(File.Exists(SavePath + ".bak4"));
+    }
+
+    [Fact]
+    public void Storing_a_value_already_stored_writes_nothing_and_leaves_the_backups_apart()
+    {
+        var save = Open();
+        save.Save("LEVEL", 1);
+        save.Save("LEVEL", 2);
+        for (var i = 0; i < 5; i++)
+        {
+            save.Save("LEVEL", 2);
+        }
+
+        Assert.Equal(1, new SaveFile(save.BackupPath(1), _log).Load("LEVEL", 0));
+        Assert.False(File.Exists(save.BackupPath(2)));
+    }
+
+    [Fact]
+    public void A_save_without_read_permission_is_never_overwritten()
+    {
+        // Regression: a permission error on reading was taken for "no save", and the next write
+        // replaced the file. (Run as root the file reads normally, which must keep it too.)
+        Open().Save("COINS", 250);
+        var original = File.ReadAllBytes(SavePath);
+        File.SetUnixFileMode(SavePath, UnixFileMode.None);
+
+        var save = Open();
+        save.Save("OTHER", 1);
+
+        var aside = Directory.GetFiles(_dir, "save.json.unreadable-*");
+        if (aside.Length == 0)
+        {
+            Assert.Equal(250, save.Load("COINS", 0));
+        }
+        else
+        {
+            File.SetUnixFileMode(Assert.Single(aside), SafeFile.PrivateFile);
+            Assert.Equal(original, File.ReadAllBytes(aside[0]));
+        }
     }
 
     [Theory]
