@@ -18,7 +18,7 @@ public sealed class PlayerHud : Component
     public const int CanvasSortOrder = 5;
 
     /// <summary>How dark the view gets once the hunter has fallen.</summary>
-    public const float DeathFade = 0.7f;
+    public const float DeathFade = 0.4f;
 
     public HunterPlayer? player;
 

@@ -86,7 +86,7 @@ public sealed class OneHealthTests
         Assert.Equal(1f, hunter.DeathProgress);
         Assert.True(hunter.ViewPlacement.Position.Y < eye - 1f, "the view never fell");
         var fade = game.Host.Scenes.FindObject("Fade")!.GetComponent<Image>()!;
-        Assert.InRange(fade.Color.A, 150, 200);
+        Assert.Equal((int)MathF.Round(PlayerHud.DeathFade * 255f), fade.Color.A);
         Assert.True(RenderWorld.Of(game.Host).MainCamera == hunter.viewCamera, "the hunter's fallen view is not what the screen shows");
     }
 
