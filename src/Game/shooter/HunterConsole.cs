@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Talonfall.Data;
 using Talonfall.Engine;
 using Talonfall.Player;
@@ -8,7 +9,7 @@ namespace Talonfall.Shooter;
 /// <summary>
 /// The developer console's hunter commands: "gun N" puts gun N (0 pistol … 3 sniper rifle) in the
 /// hands; "aim on|off" holds the aim (the scope, for the sniper rifle); "binoculars" raises or
-/// lowers them.
+/// lowers them; "wound ZONE" wounds the nearest living dinosaur there, to see the wound play out.
 /// </summary>
 public static class HunterConsole
 {
@@ -30,6 +31,39 @@ public static class HunterConsole
                 hunter.holdAim = args[0] == "on";
             }
             return hunter.holdAim ? "aim on" : "aim off";
+        });
+        host.DevConsole.Register("wound", "wound <zone> — wound the nearest living dinosaur in that zone (brain, head, neck, heart, lungs, body, tail, leg) by a tenth of its hit points", args =>
+        {
+            if (args.Length == 0 || !Enum.TryParse<HitZone>(args[0], ignoreCase: true, out var part))
+            {
+                return "wound: name a zone (brain, head, neck, heart, lungs, body, tail, leg)";
+            }
+            var hunter = Hunter(host);
+            if (hunter is null)
+            {
+                return "wound: no hunter in play";
+            }
+            LocationDamage? best = null;
+            var nearest = float.PositiveInfinity;
+            foreach (var zone in host.Scenes.FindAll<LocationDamage>())
+            {
+                if (zone.zone != part || zone.Character is not { IsDead: false })
+                {
+                    continue;
+                }
+                var d = Vector3.Distance(zone.Placement.Position, hunter.Placement.Position);
+                if (d < nearest)
+                {
+                    nearest = d;
+                    best = zone;
+                }
+            }
+            if (best is null)
+            {
+                return "wound: no living dinosaur in reach";
+            }
+            best.ApplyDamage(best.Character!.maxHealth * 0.1f, Vector3.UnitY, hunter.Placement.Position, hunter.Placement, isPlayer: false, isExplosion: false);
+            return $"wound: {best.AIComponent!.SceneObject.Name} {part} at {nearest:F0} m";
         });
         host.DevConsole.Register("binoculars", "binoculars — raise or lower the binoculars", _ =>
         {
