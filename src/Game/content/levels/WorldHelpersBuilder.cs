@@ -55,11 +55,18 @@ internal static class WorldHelpersBuilder
         return root;
     }
 
-    /// <summary>A flat-topped rock whose front face (the way it looks) can be climbed.</summary>
+    /// <summary>A flat-topped rock whose front face (the way it looks) can be climbed, placed in the level.</summary>
     public static SceneObject Ledge(LedgeDefinition def, LevelPlacer placer)
     {
-        var root = new SceneObject(def.Id) { Tag = "Rock" };
+        var root = Ledge(def);
         placer.Place(root, def.At);
+        return root;
+    }
+
+    /// <summary>The rock of <paramref name="def"/> at the origin, its face looking along −z.</summary>
+    public static SceneObject Ledge(LedgeDefinition def)
+    {
+        var root = new SceneObject(def.Id) { Tag = "Rock" };
         // Sunk a metre into the ground, so a slope never shows its underside.
         var size = new Vector3(def.Width, def.Height + 1f, def.Depth);
         var centre = new Vector3(0f, (def.Height - 1f) * 0.5f, 0f);
