@@ -107,6 +107,7 @@ public sealed class PlayerSwitchController : Component
             EnterBtn!.SetActive(false);
         }
         TraceSwitch("vehicle", car.Name);
+        Host.Scenes.Find<MinimapManager>()?.SettingMiniMapTarget();
     }
 
     /// <summary>From the car back on foot: the parked car stays where the car was left, the hunter stands at <paramref name="outPosition"/>.</summary>
@@ -144,6 +145,7 @@ public sealed class PlayerSwitchController : Component
         hunter.GetComponent<HunterPlayer>()?.SnapToPlacement();
         SetUpControls(CharacterCategory, LocalAppData.GetCurrentCategorySelectedAsset(CharacterCategory), outPosition.Position, outPosition.Rotation);
         TraceSwitch("foot", hunter.Name);
+        Host.Scenes.Find<MinimapManager>()?.SettingMiniMapTarget();
     }
 
     /// <summary>

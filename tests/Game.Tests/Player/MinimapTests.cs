@@ -85,4 +85,22 @@ public sealed class MinimapTests
         game.Console("damage 5");
         Assert.True(map.IsFlashing);
     }
+
+    [Fact]
+    public void Getting_into_the_parked_car_and_out_again_moves_the_map_to_the_body_the_player_is_in()
+    {
+        using var game = LevelPlay.Start(2, 1).BeginLevel();
+        var map = Map(game);
+
+        PlayerSwitchController.Instance!.ChangeToDriveableVehicle();
+        var car = GameManager.Instance.AssetObject!;
+        Assert.Same(car.Placement, map.Target);
+
+        game.Advance(1);
+        game.Console("vehicle leave");
+        game.Advance(0.6);
+        var hunter = GameManager.Instance.AssetObject!;
+        Assert.NotNull(hunter.GetComponent<Talonfall.Shooter.HunterPlayer>());
+        Assert.Same(hunter.Placement, map.Target);
+    }
 }

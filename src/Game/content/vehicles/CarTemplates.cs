@@ -127,6 +127,8 @@ public static class CarTemplates
         root.AddComponent<DamagCarHealth>();
         // Dinosaurs stop, then turn on the car five seconds after the player got in.
         root.AddComponent<AssignAITargets>().isCar = true;
+        // The minimap follows the car from the moment the player gets in.
+        root.AddComponent<SetThisTargetAsMiniMapTarget>();
         return root;
     }
 
