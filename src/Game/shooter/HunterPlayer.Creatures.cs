@@ -6,7 +6,14 @@ namespace Talonfall.Shooter;
 // What the dinosaurs reach on the hunter: their strikes and the slow motion of a close kill.
 public sealed partial class HunterPlayer : IPlayerDamage, IBulletTime
 {
-    void IPlayerDamage.TakeDamage(float damage, Vector3 attackerPosition) => ApplyDamage(damage);
+    /// <summary>Where each strike on the hunter came from, for the damage direction on screen.</summary>
+    public event Action<Vector3>? StruckFrom;
+
+    void IPlayerDamage.TakeDamage(float damage, Vector3 attackerPosition)
+    {
+        StruckFrom?.Invoke(attackerPosition);
+        ApplyDamage(damage);
+    }
 
     bool IPlayerDamage.IsDown => IsDead;
 }

@@ -5,7 +5,7 @@ using Talonfall.Engine.UI;
 namespace Talonfall.Shooter;
 
 /// <summary>
-/// The hunter's own overlay: crosshair (opening with the spread), hit marker, rounds in the
+/// The hunter's own overlay: crosshair (opening with the spread), rounds in the
 /// magazine and in reserve, the hunter's hit points, the sniper scope and the binoculars, a red flash when hurt and
 /// the fade to black after death. It sits under the game's panels, so pausing covers it.
 /// <para>
@@ -27,7 +27,6 @@ public sealed class PlayerHud : Component
 
     private readonly RectLayout[] _crossBars = new RectLayout[4];
     private SceneObject _crosshair = null!;
-    private Image _hitMarker = null!;
     private Text _ammo = null!;
     private Text _reserve = null!;
     private Text _gunName = null!;
@@ -42,8 +41,6 @@ public sealed class PlayerHud : Component
     private int _shownAmmo = -1;
     private int _shownReserve = -1;
     private Gun? _shownGun;
-    private int _seenHits;
-    private float _hitTime;
 
     /// <summary>Whether the scope overlay shows now (aiming a scoped gun, or the binoculars up).</summary>
     public bool ScopeShown => _scope.ActiveSelf;
@@ -68,9 +65,6 @@ public sealed class PlayerHud : Component
             _crossBars[i] = bar;
         }
         Paint(Child(_crosshair, "Dot", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(4f, 4f)), new Rgba(255, 255, 255, 230), outline: true, round: 2f);
-        _hitMarker = Paint(Child(_group, "HitMarker", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(30f, 30f)), new Rgba(0, 0, 0, 0), round: 15f);
-        _hitMarker.OutlineWidth = 3f;
-        _hitMarker.OutlineColor = new Rgba(255, 70, 60, 0);
 
         // Mid-right, clear of the top counters and of the touch buttons along the bottom.
         var panel = Child(_group, "Ammo", new Vector2(1f, 0.5f), new Vector2(-30f, 20f), new Vector2(310f, 128f));
@@ -145,13 +139,6 @@ public sealed class PlayerHud : Component
             _crossBars[2].AnchoredPosition = new Vector2(0f, -gap - 8f);
             _crossBars[3].AnchoredPosition = new Vector2(0f, gap + 8f);
         }
-        if (player.FleshHits != _seenHits)
-        {
-            _seenHits = player.FleshHits;
-            _hitTime = 0.25f;
-        }
-        _hitTime = MathF.Max(0f, _hitTime - Time.RealDeltaTime);
-        _hitMarker.OutlineColor = new Rgba(255, 70, 60, ToByte(_hitTime * 4f));
         _hurt.Color = new Rgba(200, 0, 0, ToByte(player.HurtFlash * 0.35f));
         _healthFill.FillAmount = player.HealthFraction;
         UpdateAmmo(gun);

@@ -81,13 +81,16 @@ public static class CharacterTemplates
         {
             player.Died += onDeath;
         }
-        GunRack.Build(cameraObj.Placement, player);
+        GunRack.Build(cameraObj.Placement, player, h.Jacket);
         root.AddComponent<BulletCam>();
         root.AddComponent<TrophyRecorder>();
 
         var hud = root.CreateChild("Hud");
         hud.AddComponent<RectLayout>().Stretch();
         hud.AddComponent<PlayerHud>().player = player;
+        var feedback = hud.CreateChild("HitFeedback");
+        feedback.AddComponent<RectLayout>().Stretch();
+        feedback.AddComponent<HitFeedbackHud>().player = player;
         TutorialHints.Build(hud);
         hud.CreateChild("Trophy").AddComponent<TrophyCard>().recorder = root.GetComponent<TrophyRecorder>();
 

@@ -59,7 +59,9 @@ public static class GunModels
         Box(b, new Vector3(0f, -0.012f, -0.045f), new Vector3(0.008f, 0.022f, 0.004f), DarkSteel);  // trigger
         Box(b, new Vector3(0f, -0.022f, -0.06f), new Vector3(0.02f, 0.004f, 0.05f), Polymer);        // guard
         Box(b, new Vector3(0f, 0.057f, -0.16f), new Vector3(0.006f, 0.01f, 0.008f), DarkSteel);     // front sight
-        Box(b, new Vector3(0f, 0.057f, 0.02f), new Vector3(0.022f, 0.01f, 0.008f), DarkSteel);      // rear sight
+        // Rear sight: a notch between two ears, so the front post and the target show through it.
+        Box(b, new Vector3(-0.008f, 0.057f, 0.02f), new Vector3(0.006f, 0.01f, 0.008f), DarkSteel);
+        Box(b, new Vector3(0.008f, 0.057f, 0.02f), new Vector3(0.006f, 0.01f, 0.008f), DarkSteel);
         Barrel(b, new Vector3(0f, 0.035f, -0.17f), 0.03f, 0.008f, DarkSteel);
         for (var i = 0; i < 5; i++)
         {
@@ -77,7 +79,10 @@ public static class GunModels
         Barrel(b, new Vector3(0f, 0.04f, -0.45f), 0.21f, 0.011f, DarkSteel);
         Barrel(b, new Vector3(0f, 0.04f, -0.63f), 0.035f, 0.017f, Steel);                            // flash hider
         Box(b, new Vector3(0f, 0.095f, -0.42f), new Vector3(0.008f, 0.045f, 0.01f), DarkSteel);      // front sight post
-        Box(b, new Vector3(0f, 0.1f, 0.02f), new Vector3(0.03f, 0.03f, 0.03f), DarkSteel);           // rear sight
+        // Rear sight: a low base and two wings with the sight picture open between them.
+        Box(b, new Vector3(0f, 0.09f, 0.02f), new Vector3(0.03f, 0.01f, 0.03f), DarkSteel);
+        Box(b, new Vector3(-0.012f, 0.104f, 0.02f), new Vector3(0.006f, 0.02f, 0.02f), DarkSteel);
+        Box(b, new Vector3(0.012f, 0.104f, 0.02f), new Vector3(0.006f, 0.02f, 0.02f), DarkSteel);
         Box(b, new Vector3(0f, -0.05f, -0.13f), new Vector3(0.032f, 0.12f, 0.06f), DarkSteel, tiltX: 0.22f);  // curved magazine
         Box(b, new Vector3(0f, -0.12f, -0.16f), new Vector3(0.03f, 0.06f, 0.055f), DarkSteel, tiltX: 0.42f);
         Box(b, new Vector3(0f, -0.045f, 0.02f), new Vector3(0.03f, 0.1f, 0.045f), Polymer, tiltX: -0.3f);    // grip

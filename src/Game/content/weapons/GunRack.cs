@@ -15,13 +15,14 @@ namespace Talonfall.Content.Weapons;
 /// </summary>
 public static class GunRack
 {
-    public static ActivateSelectedGun Build(Placement camera, HunterPlayer player)
+    public static ActivateSelectedGun Build(Placement camera, HunterPlayer player, Rgba? sleeve = null)
     {
         var holder = camera.SceneObject.CreateChild("GunHolder");
         var guns = new SceneObject[4];
         for (var i = 0; i < guns.Length; i++)
         {
             guns[i] = BuildGun(holder, (GunKind)i, player);
+            AddHands(guns[i], (GunKind)i, sleeve ?? new Rgba(86, 104, 62));
         }
         var selected = holder.AddComponent<ActivateSelectedGun>();
         selected.Guns = guns;
@@ -56,13 +57,28 @@ public static class GunRack
 
     private static readonly Material Material = new("guns", Rgba.White) { FlatShading = true };
 
+    private static void AddHands(SceneObject gunObject, GunKind kind, Rgba sleeve)
+    {
+        var hands = gunObject.CreateChild("Hands");
+        var right = hands.CreateChild("Right").AddComponent<MeshRenderer>();
+        right.Mesh = HandModels.Get(kind, sleeve, left: false);
+        right.Material = Material;
+        var left = hands.CreateChild("Left").AddComponent<MeshRenderer>();
+        left.Mesh = HandModels.Get(kind, sleeve, left: true);
+        left.Material = Material;
+        var motion = hands.AddComponent<FirstPersonHands>();
+        motion.gun = gunObject.GetComponent<Gun>();
+        motion.right = right;
+        motion.left = left;
+    }
+
     private static void Tune(Gun g, FPSGunSelector s)
     {
         switch (g.kind)
         {
             case GunKind.Pistol:
                 g.displayName = "PISTOL";
-                Set(s, damage: 22, hip: new(0.2f, -0.19f, -0.42f), zoom: new(0f, -0.075f, -0.34f));
+                Set(s, damage: 22, hip: new(0.2f, -0.19f, -0.42f), zoom: new(0f, -0.062f, -0.34f));
                 (g.fireInterval, g.automatic, g.magazineSize, g.maxSpareAmmo, g.reloadSeconds) = (0.22f, false, 12, 72, 1.3f);
                 (g.hipSpreadDegrees, g.aimSpreadDegrees, g.recoilDegrees, g.range, g.zoomFieldOfView) = (1.6f, 0.35f, 1.6f, 150f, 55f);
                 (g.shotClip, g.reloadClip) = ("gun_pistol", "reload_pistol");
@@ -70,7 +86,7 @@ public static class GunRack
                 break;
             case GunKind.AssaultRifle:
                 g.displayName = "ASSAULT RIFLE";
-                Set(s, damage: 18, hip: new(0.2f, -0.2f, -0.38f), zoom: new(0f, -0.115f, -0.26f));
+                Set(s, damage: 18, hip: new(0.2f, -0.2f, -0.38f), zoom: new(0f, -0.1175f, -0.26f));
                 (g.fireInterval, g.automatic, g.magazineSize, g.maxSpareAmmo, g.reloadSeconds) = (0.1f, true, 30, 150, 2f);
                 (g.hipSpreadDegrees, g.aimSpreadDegrees, g.recoilDegrees, g.range, g.zoomFieldOfView) = (2.2f, 0.6f, 0.9f, 220f, 50f);
                 (g.shotClip, g.reloadClip) = ("gun_rifle", "reload_rifle");
