@@ -37,13 +37,16 @@ public sealed class DevConsoleOverlay : IFrameSystem
 
     public FramePhase Phase => FramePhase.AfterInput;
 
+    /// <summary>The key that opens and closes the console (rebindable in the game's settings).</summary>
+    public Key ToggleKey { get; set; } = Key.Backquote;
+
     /// <summary>The overlay of <paramref name="host"/>, created and added on first use.</summary>
     public static DevConsoleOverlay Of(EngineHost host) => host.GetSystem(static h => new DevConsoleOverlay(h.DevConsole));
 
     public void Step(EngineHost host)
     {
         var input = host.Input;
-        if (input.GetKeyDown(Key.Backquote))
+        if (input.GetKeyDown(ToggleKey))
         {
             _console.Toggle();
             _historyIndex = _history.Count;

@@ -18,6 +18,9 @@ public sealed class VibrationShake : Component
 
     public Vector3 Strength { get; set; } = new(0.06f, 0.06f, 0.03f);
 
+    /// <summary>Asked before every shake; a player who turned camera shake off gets none.</summary>
+    public Func<bool>? Allows { get; set; }
+
     protected internal override void OnEnabled()
     {
         _device = Host.Services.Find<IDeviceService>();
@@ -39,6 +42,10 @@ public sealed class VibrationShake : Component
 
     private void Shake()
     {
+        if (Allows is { } allows && !allows())
+        {
+            return;
+        }
         // A second buzz during a shake starts over from the rest pose instead of drifting from it.
         Settle();
         _rest = Placement.LocalPosition;

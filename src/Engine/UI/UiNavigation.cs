@@ -41,6 +41,12 @@ public sealed class UiNavigation : IFrameSystem
 
     public static UiNavigation Of(EngineHost host) => host.GetSystem(Create);
 
+    /// <summary>The key that presses the topmost back button (rebindable; the gamepad's B always does).</summary>
+    public Key BackKey { get; set; } = Key.Escape;
+
+    /// <summary>While true (a settings row waits for a key to bind) no key moves, presses or goes back.</summary>
+    public bool Suspended { get; set; }
+
     public void Step(EngineHost host)
     {
         var input = host.Input;
@@ -49,7 +55,11 @@ public sealed class UiNavigation : IFrameSystem
             _focused = null;
         }
         var pad = input.GamepadConnected;
-        if (input.GetKeyDown(Key.Escape) || (pad && PadDown(GamepadButton.East)))
+        if (Suspended)
+        {
+            // Nothing to do but keep the pad's edges current.
+        }
+        else if (input.GetKeyDown(BackKey) || (pad && PadDown(GamepadButton.East)))
         {
             PressBack();
         }

@@ -70,6 +70,7 @@ public static class TalonfallGame
         Player.DeviceSettings.Apply(host);
         Engine.UI.UiNavigation.Of(host);
         Player.VehicleConsole.Register(host);
+        Player.KeyBindings.Apply(host);
         var start = options.Start;
         host.Scenes.Catalog.Add(new SceneDefinition(MenuSceneName, 0, scene =>
         {

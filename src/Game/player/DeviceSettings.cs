@@ -14,9 +14,9 @@ public static class DeviceSettings
     public static readonly BoolSetting OnScreenControls = new("SETTINGS_ONSCREEN_CONTROLS", "On-screen controls", false);
     public static readonly FloatSetting MouseSensitivity = new("LOOK_SENSITIVITY_", "Mouse sensitivity", 0.2f, 3f, 1f, "{0:0.00}", 0.05f);
     public static readonly BoolSetting InvertLook = new("LOOK_INVERT_Y_", "Invert look", false);
-    public static readonly FloatSetting AimSensitivity = new("SETTINGS_AIM_SENSITIVITY", "Aim sensitivity", 0.2f, 2f, 0.7f, "{0:0.00}", 0.05f);
+    public static readonly FloatSetting AimSensitivity = new("SETTINGS_AIM_SENSITIVITY", "Aim sensitivity", 0.2f, 2f, 1f, "{0:0.00}", 0.05f);
     public static readonly FloatSetting GamepadLookSensitivity = new("SETTINGS_PAD_LOOK", "Gamepad look", 0.2f, 3f, 1f, "{0:0.00}", 0.05f);
-    public static readonly FloatSetting FieldOfView = new("SETTINGS_FOV", "Field of view", 60f, 110f, 75f, "{0:0}°", 1f);
+    public static readonly FloatSetting FieldOfView = new("SETTINGS_FOV", "Field of view", 60f, 110f, 70f, "{0:0}°", 1f);
 
     // Accessibility
     public static readonly FloatSetting CaptionSize = new("SETTINGS_CAPTION_SIZE", "Caption size", 0.8f, 1.6f, 1f, "{0:0.0}×", 0.1f);
@@ -34,6 +34,13 @@ public static class DeviceSettings
 
     static DeviceSettings()
     {
+        MasterVolume.Changed += static v =>
+        {
+            if (Runtime.IsRunning)
+            {
+                Runtime.Host.Audio.Volume = v;
+            }
+        };
         OnScreenControls.Changed += static v =>
         {
             if (Runtime.IsRunning)
@@ -47,5 +54,12 @@ public static class DeviceSettings
     public static void Apply(EngineHost host)
     {
         TouchControlSystem.Of(host).OnScreenChosen = OnScreenControls.Value;
+        host.Audio.Volume = MasterVolume.Value;
+        if (host.Services.Find<IDeviceService>() is { } device)
+        {
+            // Alt-tabbed away, the game keeps quiet if the player asked for it; back in front, the
+            // master volume is what it was.
+            device.AppStateChanged += state => host.Audio.Volume = state == AppState.Background && MuteOnFocusLoss.Value ? 0f : MasterVolume.Value;
+        }
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Talonfall.Engine;
 using Talonfall.Engine.Kits.TouchControls;
+using Talonfall.Player;
 
 namespace Talonfall.Shooter;
 
@@ -119,7 +120,7 @@ public sealed partial class HunterPlayer
             return;
         }
         var aimDamp = 1f - 0.8f * (CurrentGun?.AimAmount ?? 0f);
-        var amount = bobAmount * _bobWeight * aimDamp * (_sprinting ? 1.5f : 1f);
+        var amount = DeviceSettings.HeadBob.Value ? bobAmount * _bobWeight * aimDamp * (_sprinting ? 1.5f : 1f) : 0f;
         var eye = float.Lerp(eyeHeight, eyeHeight - (standHeight - crouchHeight), _crouch);
         head.LocalPosition = new Vector3(MathF.Cos(_bobPhase) * amount * 0.6f, eye + MathF.Abs(MathF.Sin(_bobPhase)) * amount, 0f);
     }

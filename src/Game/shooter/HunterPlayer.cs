@@ -247,6 +247,8 @@ public sealed partial class HunterPlayer : Component
 
     protected override void OnFrame()
     {
+        // The field of view follows the settings live, even while the settings sit over a pause.
+        normalFieldOfView = DeviceSettings.FieldOfView.Value;
         YieldView();
         var input = Host.Input;
         var start = input.GamepadConnected && input.GetGamepadButton(GamepadButton.Start);
@@ -297,10 +299,15 @@ public sealed partial class HunterPlayer : Component
     private void Look()
     {
         var sensitivity = LookSettings.Sensitivity * 1.5f;
-        // Aimed in, the view turns slower in step with the narrower field of view.
+        // Aimed in, the view turns slower in step with the narrower field of view, and by the
+        // player's own aim sensitivity on top.
         if (viewCamera is not null)
         {
             sensitivity *= viewCamera.FieldOfView / normalFieldOfView;
+        }
+        if (CurrentGun is { } aimedGun)
+        {
+            sensitivity *= float.Lerp(1f, DeviceSettings.AimSensitivity.Value, aimedGun.AimAmount);
         }
         var dy = TouchControls.GetAxis("Mouse Y") * sensitivity;
         _yaw -= TouchControls.GetAxis("Mouse X") * sensitivity;
@@ -309,7 +316,7 @@ public sealed partial class HunterPlayer : Component
         {
             // The right stick turns at a steady rate rather than by distance, as sticks do.
             var dt = Time.DeltaTime;
-            var stickScale = sensitivity / 1.5f;
+            var stickScale = sensitivity / 1.5f * DeviceSettings.GamepadLookSensitivity.Value;
             _yaw -= input.GetGamepadAxis(GamepadAxis.RightX) * 160f * dt * stickScale;
             dy += input.GetGamepadAxis(GamepadAxis.RightY) * 110f * dt * stickScale;
         }

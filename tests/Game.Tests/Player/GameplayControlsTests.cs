@@ -136,6 +136,7 @@ public sealed class GameplayControlsTests
         using var game = new GameHarness();
         game.Advance(8).Click("LetsGo").AdvanceUntil(GameState.MainMenu).Advance(1.5);
         game.Click("Settings").Advance(1).Click("ControlsSettings").Frames(2);
+        game.Click("TouchLayouts").Frames(2);
         game.Click("Scheme5").Frames(1);
         Assert.Equal(Controls.Control5, LocalAppData.GetControls());
         var speed = game.Get<LookSensitivitySlider>().GetComponent<Slider>()!;

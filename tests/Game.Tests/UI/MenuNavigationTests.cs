@@ -88,6 +88,7 @@ public sealed class MenuNavigationTests
     [InlineData("Settings")]
     [InlineData("Play")]
     [InlineData("Play,Campaign")]
+    [InlineData("Play,Campaign,Next")]
     public void Tab_walks_the_focus_over_every_button_of_the_screen_and_Enter_presses_the_focused_one(string path)
     {
         var (game, keys) = Home();
@@ -97,7 +98,7 @@ public sealed class MenuNavigationTests
             {
                 game.Click(step).Advance(0.6);
             }
-            var screen = game.Host.Scenes.FindAll<Button>()
+            var screen = game.Host.Scenes.FindAll<Selectable>()
                 .Where(b => b.IsInteractable() && b.SceneObject.ActiveInHierarchy)
                 .Select(b => b.SceneObject)
                 .ToHashSet();
@@ -110,8 +111,18 @@ public sealed class MenuNavigationTests
                 reached.Add(navigation.Focused!.SceneObject);
             }
 
-            Assert.Superset(screen, reached);
-            Assert.Subset(screen.Where(o => o.GetComponent<Slider>() is null).ToHashSet(), reached.Where(o => o.GetComponent<Button>() is not null).ToHashSet());
+            Assert.Equal(screen.OrderBy(o => o.Name), reached.OrderBy(o => o.Name));
+
+            // Enter on a focused button presses it.
+            while (navigation.Focused is not Button)
+            {
+                Key(game, keys, Engine.Key.Tab);
+            }
+            var focused = (Button)navigation.Focused!;
+            var clicks = 0;
+            focused.OnClick.AddListener(() => clicks++);
+            Key(game, keys, Engine.Key.Enter);
+            Assert.Equal(1, clicks);
         }
     }
 

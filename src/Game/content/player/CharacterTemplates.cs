@@ -68,7 +68,7 @@ public static class CharacterTemplates
         camera.CullingMask = ~(1u << BodyLayer);
         cameraObj.AddComponent<AudioListener>();
         // A buzz of the device (a strike, when vibration is on) shakes the view a moment.
-        cameraObj.AddComponent<VibrationShake>();
+        cameraObj.AddComponent<VibrationShake>().Allows = static () => DeviceSettings.CameraShake.Value;
 
         var player = root.AddComponent<HunterPlayer>();
         player.head = head.Placement;

@@ -8,9 +8,9 @@ using Talonfall.Player;
 namespace Talonfall.Content.Player;
 
 /// <summary>
-/// The controls page of the settings: the six on-screen layouts as buttons (each with a little map
-/// of where its controls sit; the chosen one is filled in), the mouse speed and the inverted look.
-/// It lies over the settings card, hidden until its button opens it.
+/// The controls page of the settings: mouse, aim and gamepad look speeds, the field of view, the
+/// inverted look and the on-screen controls switch, with the touch layouts and the keys on pages
+/// of their own. It lies over the settings card, hidden until its button opens it.
 /// </summary>
 public static class ControlsSettingsCard
 {
@@ -23,31 +23,41 @@ public static class ControlsSettingsCard
     public static SceneObject Build(SceneObject root)
     {
         RegisterSprites();
-        var page = PanelKit.Fill(root, "ControlsPage").SceneObject;
-        var shade = page.AddComponent<Image>();
-        shade.Color = Palette.Dim;
-        page.AddComponent<Modal>();
-        var card = PanelKit.Card(page, "Card", new Vector2(1000f, 820f));
-        PanelKit.Title(card, "Controls", 800f);
+        var (page, card) = SettingsWidgets.Page(root, "ControlsPage", "Controls", new Vector2(1500f, 860f));
+
+        // Looking: the speeds and the field of view, each with its value.
+        var look = SettingsWidgets.FloatRow(card, "LookSpeed", DeviceSettings.MouseSensitivity, new Vector2(-330f, 250f), 720f);
+        look.SceneObject.AddComponent<LookSensitivitySlider>();
+        SettingsWidgets.FloatRow(card, "AimSpeed", DeviceSettings.AimSensitivity, new Vector2(-330f, 150f), 720f);
+        SettingsWidgets.FloatRow(card, "PadLook", DeviceSettings.GamepadLookSensitivity, new Vector2(-330f, 50f), 720f);
+        SettingsWidgets.FloatRow(card, "FieldOfView", DeviceSettings.FieldOfView, new Vector2(-330f, -50f), 720f);
+
+        var invert = PanelKit.Button(card, "InvertLook", "Invert look: off", ButtonStyle.Secondary, PanelKit.Center, new Vector2(-520f, -170f), new Vector2(340f, 80f));
+        invert.SceneObject.AddComponent<InvertLookButton>();
+        ButtonConfig.ClickSound(invert);
+        SettingsWidgets.Toggle(card, "OnScreenControls", DeviceSettings.OnScreenControls, new Vector2(-150f, -170f), new Vector2(380f, 80f));
+
+        var layouts = Layouts(root);
+        SettingsWidgets.Opens(card, "TouchLayouts", "Touch layouts", layouts, PanelKit.Center, new Vector2(430f, 200f), new Vector2(380f, 84f));
+        var keys = KeyBindingsPage.Build(root);
+        SettingsWidgets.Opens(card, "KeyBindings", "Keys", keys, PanelKit.Center, new Vector2(430f, 90f), new Vector2(380f, 84f));
+        var help = PanelKit.Body(card, "PadHelp",
+            "Gamepad: left stick moves, right stick looks, RT fires, LT aims, X reloads, Y next gun, A jumps, Start pauses, B goes back.",
+            PanelKit.Center, new Vector2(430f, -90f), new Vector2(480f, 220f));
+        help.RaycastTarget = false;
+        return page;
+    }
+
+    /// <summary>The six on-screen layouts, each a button with a little map of its controls; the chosen one is filled in.</summary>
+    private static SceneObject Layouts(SceneObject root)
+    {
+        var (page, card) = SettingsWidgets.Page(root, "TouchLayoutsPage", "Touch layouts", new Vector2(1000f, 700f));
         for (var i = 0; i < 6; i++)
         {
             var column = i % 3;
             var row = i / 3;
-            Scheme(card, (Controls)i, new Vector2((column - 1) * 290f, 150f - row * 200f));
+            Scheme(card, (Controls)i, new Vector2((column - 1) * 290f, 130f - row * 200f));
         }
-        var speed = PanelKit.Slider(card, "LookSpeed", "Mouse", PanelKit.Center, new Vector2(0f, -200f), 820f);
-        speed.SceneObject.AddComponent<LookSensitivitySlider>();
-        var invert = PanelKit.Button(card, "InvertLook", "Invert look: off", ButtonStyle.Secondary, PanelKit.Center, new Vector2(-320f, -300f), new Vector2(300f, 80f));
-        invert.SceneObject.AddComponent<InvertLookButton>();
-        ButtonConfig.ClickSound(invert);
-        var onScreen = PanelKit.Button(card, "OnScreenControls", "On-screen controls: off", ButtonStyle.Secondary, PanelKit.Center, new Vector2(0f, -300f), new Vector2(320f, 80f));
-        onScreen.SceneObject.AddComponent<SettingToggleButton>().Setting = DeviceSettings.OnScreenControls;
-        ButtonConfig.ClickSound(onScreen);
-        var done = PanelKit.Button(card, "ControlsDone", "Done", ButtonStyle.Accent, PanelKit.Center, new Vector2(320f, -300f), new Vector2(300f, 80f));
-        done.OnClick.AddListener(() => page.SetActive(false));
-        done.SceneObject.AddComponent<BackButton>();
-        ButtonConfig.ClickSound(done);
-        page.SetActive(false);
         return page;
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Norvik.Sounds;
 using Talonfall.Engine;
 using Talonfall.Engine.UI;
+using Talonfall.Player;
 using Talonfall.UI;
 
 namespace Talonfall.Content.UI;
@@ -15,22 +16,25 @@ public static class SettingsPanel
     public static SceneObject Build()
     {
         var root = PanelKit.Screen("Settings", dim: true);
-        var card = PanelKit.Card(root, "Card", new Vector2(940f, 860f));
+        var card = PanelKit.Card(root, "Card", new Vector2(940f, 980f));
         PanelKit.Title(card, "Settings");
 
-        PanelKit.Inset(card, "Volumes", PanelKit.Center, new Vector2(0f, 70f), new Vector2(840f, 250f));
-        Volume(card, "MusicVolume", "Music", AudioSettings.Audio.Music, new Vector2(0f, 130f));
-        Volume(card, "SoundVolume", "Sound", AudioSettings.Audio.Sound, new Vector2(0f, 10f));
+        PanelKit.Inset(card, "Volumes", PanelKit.Center, new Vector2(0f, 190f), new Vector2(880f, 330f));
+        SettingsWidgets.FloatRow(card, "MasterVolume", DeviceSettings.MasterVolume, new Vector2(0f, 290f), 840f);
+        Volume(card, "MusicVolume", "Music", AudioSettings.Audio.Music, new Vector2(0f, 190f));
+        Volume(card, "SoundVolume", "Sound", AudioSettings.Audio.Sound, new Vector2(0f, 90f));
 
         var confirm = Confirmation(root);
-        var delete = PanelKit.Button(card, "DeleteData", "Delete Data", ButtonStyle.Danger, PanelKit.Center, new Vector2(-210f, -140f), new Vector2(380f, 88f));
+        var delete = PanelKit.Button(card, "DeleteData", "Delete Data", ButtonStyle.Danger, PanelKit.Center, new Vector2(-210f, -30f), new Vector2(380f, 88f));
         var controls = Player.ControlsSettingsCard.Build(root);
-        var openControls = PanelKit.Button(card, "ControlsSettings", "Controls", ButtonStyle.Secondary, PanelKit.Center, new Vector2(210f, -140f), new Vector2(380f, 88f));
+        var openControls = PanelKit.Button(card, "ControlsSettings", "Controls", ButtonStyle.Secondary, PanelKit.Center, new Vector2(210f, -30f), new Vector2(380f, 88f));
         openControls.OnClick.AddListener(() => controls.SetActive(true));
         ButtonConfig.ClickSound(openControls);
         delete.OnClick.AddListener(() => confirm.SetActive(true));
         ButtonConfig.ClickSound(delete);
-        SettingsDeviceRow.Add(card, new Vector2(0f, -240f));
+        SettingsWidgets.Opens(card, "AccessibilitySettings", "Accessibility", Accessibility(root), PanelKit.Center, new Vector2(-210f, -130f), new Vector2(380f, 88f));
+        SettingsWidgets.Toggle(card, "MuteInBackground", DeviceSettings.MuteOnFocusLoss, new Vector2(210f, -130f), new Vector2(380f, 88f)).Label!.FontSize = 26f;
+        SettingsDeviceRow.Add(card, new Vector2(0f, -230f));
         var close = PanelKit.Button(card, "Close", "Close", ButtonStyle.Accent, PanelKit.Bottom, new Vector2(0f, 50f), new Vector2(340f, 96f));
         ButtonConfig.Close(close);
         close.SceneObject.AddComponent<BackButton>();
@@ -39,10 +43,23 @@ public static class SettingsPanel
         return root;
     }
 
+    /// <summary>What the hunt shows and moves: head bob, camera shake and the hit and damage indicators.</summary>
+    private static SceneObject Accessibility(SceneObject root)
+    {
+        var (page, card) = SettingsWidgets.Page(root, "AccessibilityPage", "Accessibility", new Vector2(900f, 700f));
+        var size = new Vector2(560f, 84f);
+        SettingsWidgets.Toggle(card, "HeadBob", DeviceSettings.HeadBob, new Vector2(0f, 170f), size);
+        SettingsWidgets.Toggle(card, "CameraShake", DeviceSettings.CameraShake, new Vector2(0f, 70f), size);
+        SettingsWidgets.Toggle(card, "HitMarker", DeviceSettings.HitMarker, new Vector2(0f, -30f), size);
+        SettingsWidgets.Toggle(card, "DamageDirection", DeviceSettings.DamageDirection, new Vector2(0f, -130f), size);
+        return page;
+    }
+
     private static void Volume(SceneObject card, string name, string caption, AudioSettings.Audio type, Vector2 position)
     {
-        var slider = PanelKit.Slider(card, name, caption, PanelKit.Center, position);
+        var slider = PanelKit.Slider(card, name, caption, PanelKit.Center, position - new Vector2(SettingsWidgets.ValueWidth / 2f, 0f), 840f - SettingsWidgets.ValueWidth);
         slider.SceneObject.AddComponent<AudioSettings>().audioType = type;
+        slider.SceneObject.AddComponent<SliderValueText>().ValueText = SettingsWidgets.ValueLabel(card, name, position, 840f);
     }
 
     /// <summary>"Delete all data?" over the settings card; hidden until the delete button asks.</summary>
