@@ -23,11 +23,11 @@ public static class GunHotkeys
         }
         if (!input.HasButton(Next))
         {
-            input.DefineButton(new InputButton(Next) { GamepadButtons = [GamepadButton.North] });
+            input.DefineButton(new InputButton(Next) { GamepadButtons = [GamepadButton.DPadRight] });
         }
         if (!input.HasButton(Previous))
         {
-            input.DefineButton(new InputButton(Previous));
+            input.DefineButton(new InputButton(Previous) { GamepadButtons = [GamepadButton.DPadLeft] });
         }
         if (!input.HasButton(Last))
         {

@@ -42,7 +42,7 @@ public static class ControlsSettingsCard
         var keys = KeyBindingsPage.Build(root);
         SettingsWidgets.Opens(card, "KeyBindings", "Keys", keys, PanelKit.Center, new Vector2(430f, 90f), new Vector2(380f, 84f));
         var help = PanelKit.Body(card, "PadHelp",
-            "Gamepad: left stick moves, right stick looks, RT fires, LT aims, X reloads, Y next gun, A jumps, Start pauses, B goes back.",
+            "Gamepad: left stick moves, right stick looks, RT fires, LT aims, X reloads, D-pad left and right change guns, Y interacts, A jumps, Start pauses, B goes back. The mouse wheel changes guns too.",
             PanelKit.Center, new Vector2(430f, -90f), new Vector2(480f, 220f));
         help.RaycastTarget = false;
         return page;
