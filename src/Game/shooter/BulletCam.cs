@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Talonfall.Engine;
+using Talonfall.Engine.Kits.TouchControls;
 using Talonfall.Engine.Rendering;
 
 namespace Talonfall.Shooter;
@@ -9,7 +10,7 @@ namespace Talonfall.Shooter;
 /// A short look along the path of a fine shot: a camera rides just behind a drawn round from the
 /// hunter's eyes to where it struck, then lingers on the kill, and hands the view back. It is
 /// presentation only and runs on real time: the game's speed, the hunter's controls and the
-/// tasks carry on as they were. It stays off while the game is frozen, while another creature
+/// tasks carry on as they were, and firing or aiming hands the view back at once. It stays off while the game is frozen, while another creature
 /// that hunts is close enough to be a danger, and while a view of its own is still running.
 /// </summary>
 public sealed class BulletCam : Component
@@ -91,7 +92,8 @@ public sealed class BulletCam : Component
             var t = 0f;
             while (t < flight)
             {
-                if (!SceneObject.Exists(rig) || Time.TimeScale <= 0f)
+                // The press that fired the round is still down in the first frame.
+                if (Interrupted(rig, t > 0f))
                 {
                     return;
                 }
@@ -110,7 +112,7 @@ public sealed class BulletCam : Component
             t = 0f;
             while (t < lingerSeconds)
             {
-                if (!SceneObject.Exists(rig) || Time.TimeScale <= 0f)
+                if (Interrupted(rig, true))
                 {
                     return;
                 }
@@ -133,6 +135,11 @@ public sealed class BulletCam : Component
             }
         }
     }
+
+    // The player takes his eyes back by firing or aiming; a frozen game ends the view too.
+    private bool Interrupted(SceneObject rig, bool readInput)
+        => !SceneObject.Exists(rig) || Time.TimeScale <= 0f
+            || (readInput && (TouchControls.GetButtonDown(PlayerInput.Fire) || TouchControls.GetButtonDown(PlayerInput.Zoom)));
 
     // Runs once per qualifying kill, not per frame, so the look-up may build its list.
     private bool DangerClose()

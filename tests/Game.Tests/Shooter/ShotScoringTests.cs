@@ -87,6 +87,30 @@ public sealed class ShotScoringTests
         Assert.False(card.Shown);
     }
 
+    [Theory]
+    [InlineData(40f, false, true)]
+    [InlineData(8f, false, false)]  // too close for a flight worth showing
+    [InlineData(40f, true, false)]  // the game is frozen
+    public void The_bullet_cam_plays_only_when_worth_it_and_a_shot_takes_the_view_back(float metres, bool frozen, bool plays)
+    {
+        using var hunt = new HuntFixture();
+        var cam = hunt.Hunter.GetComponent<BulletCam>()!;
+        var eye = hunt.Player.ViewPlacement.Position;
+        hunt.Host.Time.TimeScale = frozen ? 0f : 1f;
+        Assert.Equal(plays, cam.Follow(eye, eye + new Vector3(0f, 0f, -metres)));
+        if (!plays)
+        {
+            Assert.False(cam.Running);
+            return;
+        }
+        hunt.Host.Advance(5);
+        Assert.True(cam.Running);
+        hunt.Input.Press(MouseButton.Left);
+        hunt.Host.Advance(2);
+        Assert.False(cam.Running);
+        Assert.Same(hunt.Player.viewCamera, RenderWorld.Of(hunt.Host).MainCamera);
+    }
+
     [Fact]
     public void In_a_level_kills_lie_where_they_fell_after_their_task_has_ended()
     {
