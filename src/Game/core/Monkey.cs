@@ -21,6 +21,10 @@ public sealed class Monkey : IFrameSystem, ILogSink
     // refusal that is part of a flow, not a fault.
     private static readonly string[] AllowedErrors =
     [
+        // The rate-us helper reports the stars chosen on the error channel, as the shared helpers do.
+        Logs.GameTag + "Stars Rated = ",
+        // The analytics service reported unavailable: analytics stays off for the run, play goes on.
+        Logs.FirebaseTag + "Could not resolve all analytics dependencies",
     ];
 
     private readonly EngineHost _host;
@@ -103,7 +107,7 @@ public sealed class Monkey : IFrameSystem, ILogSink
         }
         foreach (var allowed in AllowedErrors)
         {
-            if (entry.Message.Contains(allowed, StringComparison.Ordinal))
+            if (entry.Message.StartsWith(allowed, StringComparison.Ordinal))
             {
                 return;
             }

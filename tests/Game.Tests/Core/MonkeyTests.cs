@@ -48,6 +48,20 @@ public sealed class MonkeyTests
         Assert.InRange(inputs, 1, Monkey.RememberedInputs);
     }
 
+    [Fact]
+    public void The_lines_the_game_writes_by_design_are_no_violation()
+    {
+        using var game = new GameHarness(remoteConfig: """{ "dependencies": "UnavailableMissing" }""");
+        var monkey = Monkey.Install(game.Host, 11, console: false);
+        game.Advance(5);
+        Talonfall.Core.Logs.ShowGameError("Stars Rated = 4");
+
+        Assert.True(game.Log.Contains(LogLevel.Error, "Could not resolve all analytics dependencies"));
+        Assert.Null(monkey.Violation);
+        Talonfall.Core.Logs.ShowGameError("Stars Rated is not the only line");
+        Assert.NotNull(monkey.Violation);
+    }
+
     [Theory]
     [InlineData("TaskCompleted", false, true)]
     [InlineData("LoadingScreen", false, true)]
