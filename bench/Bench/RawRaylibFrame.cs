@@ -84,7 +84,6 @@ internal sealed class RawRaylibFrame
         var sunColor = new Vector3(1f, 244 / 255f, 222 / 255f);
         Raylib_cs.Raylib.BeginDrawing();
         Raylib_cs.Raylib.ClearBackground(new Color(190, 208, 222, 255));
-        _renderer.DrawSky(camRot, 60f, _lighting, sunDir, sunColor, w, h);
         SceneRenderer.Begin3D(view, projection);
         _renderer.SetLighting(_lighting, sunDir, sunColor, camPos);
         _renderer.DrawInstances(_scene.Terrain, _scene.Ground, _terrain, 1);
@@ -115,6 +114,8 @@ internal sealed class RawRaylibFrame
             }
             _renderer.DrawInstances(_scene.PartMeshes[g / materials], _scene.PartMaterials[g % materials], _groups[g], _groupCounts[g]);
         }
+        // The sky after the opaque geometry, as the engine draws it.
+        _renderer.DrawSky(camRot, 60f, _lighting, sunDir, sunColor, w, h);
         Raylib_cs.Raylib.EndMode3D();
         DrawHud(w, h);
         Raylib_cs.Raylib.EndDrawing();

@@ -50,28 +50,40 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var lighting = world.Lighting;
         var (sunDir, sunColor) = world.SunLight();
         // The sky is a gradient over view directions; a parallel view has only one, so it gets the clear colour.
-        if (camera.Clear == CameraClear.Sky && !camera.Orthographic)
+        var sky = camera.Clear == CameraClear.Sky && !camera.Orthographic;
+        Raylib_cs.Raylib.ClearBackground(ToColor(sky ? lighting.SkyHorizon : camera.ClearColor));
+        Begin3D(_queue.View, _queue.Projection);
+        SetLighting(lighting, sunDir, sunColor, camera.Placement.Position);
+        DrawOpaque(_queue);
+        if (sky)
         {
-            Raylib_cs.Raylib.ClearBackground(ToColor(lighting.SkyHorizon));
             DrawSky(camera.Placement.Rotation, camera.FieldOfView, lighting, sunDir, sunColor, width, height);
         }
-        else
-        {
-            Raylib_cs.Raylib.ClearBackground(ToColor(camera.ClearColor));
-        }
-        DrawBatches(_queue, lighting, sunDir, sunColor, camera.Placement.Position);
+        DrawTransparent(_queue);
+        Raylib_cs.Raylib.EndMode3D();
     }
 
-    /// <summary>Draws a queue already filled (the benchmark's raw path shares this with the engine path).</summary>
+    /// <summary>Draws a queue already filled, without a sky (the benchmark's raw path shares this with the engine path).</summary>
     public void DrawBatches(RenderQueue queue, LightingSettings lighting, Vector3 sunDir, Vector3 sunColor, Vector3 viewPosition)
     {
         Begin3D(queue.View, queue.Projection);
         SetLighting(lighting, sunDir, sunColor, viewPosition);
+        DrawOpaque(queue);
+        DrawTransparent(queue);
+        Raylib_cs.Raylib.EndMode3D();
+    }
+
+    private void DrawOpaque(RenderQueue queue)
+    {
         var opaque = queue.Opaque;
         for (var i = 0; i < opaque.Count; i++)
         {
             DrawBatch(opaque[i]);
         }
+    }
+
+    private void DrawTransparent(RenderQueue queue)
+    {
         var transparent = queue.Transparent;
         if (transparent.Count > 0)
         {
@@ -93,7 +105,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
             Rlgl.EnableDepthMask();
         }
-        Raylib_cs.Raylib.EndMode3D();
     }
 
     /// <summary>Once per rendered frame, after every camera.</summary>
@@ -154,7 +165,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private void DrawBatch(RenderBatch batch) => DrawInstances(batch.Mesh, batch.Material, batch.TransformArray, batch.Count);
 
-    /// <summary>The sky gradient over the whole target, for a camera turned by <paramref name="rot"/>.</summary>
+    /// <summary>
+    /// The sky gradient for a camera turned by <paramref name="rot"/>, in 3D mode after the opaque
+    /// geometry: it lies at the far plane, so only the pixels nothing covered are shaded (on a
+    /// software renderer a full-screen pass under the terrain was a fair share of the frame).
+    /// </summary>
     public void DrawSky(Quaternion rot, float fieldOfView, LightingSettings lighting, Vector3 sunDir, Vector3 sunColor, int width, int height)
     {
         var aspect = width / (float)Math.Max(height, 1);
@@ -171,9 +186,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
         SetVec3(_sky, _skyLoc.Ground, ToVector(lighting.SkyGround));
         SetVec3(_sky, _skyLoc.SunDirection, sunDir);
         SetVec3(_sky, _skyLoc.SunColor, sunColor);
+        // Seen through nothing, and no face to turn away.
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
         Raylib_cs.Raylib.BeginShaderMode(_sky);
         Raylib_cs.Raylib.DrawRectangle(0, 0, width, height, Color.White);
         Raylib_cs.Raylib.EndShaderMode();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
     }
 
     private static void SetVec3(Shader shader, int loc, Vector3 v)

@@ -71,13 +71,15 @@ internal static class Shaders
         }
         """;
 
+    /// <summary>The sky's rectangle comes in pixels and goes out at the far plane (depth 1), behind everything drawn.</summary>
     public const string SkyVertex = """
         #version 330
         in vec3 vertexPosition;
-        uniform mat4 mvp;
+        uniform vec2 resolution;
         void main()
         {
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            vec2 ndc = vertexPosition.xy / resolution * 2.0 - 1.0;
+            gl_Position = vec4(ndc.x, -ndc.y, 1.0, 1.0);
         }
         """;
 

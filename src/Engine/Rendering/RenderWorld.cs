@@ -95,6 +95,10 @@ public sealed class RenderWorld : IFrameSystem
         CameraMath.ExtractFrustum(view * projection, _planes);
         var mask = camera.CullingMask;
         var culled = 0;
+        // Past the end of the fog everything is the fog's colour, the same as whatever stands
+        // behind it there, so it need not be drawn at all: the far plane is matched to the fog.
+        var eye = camera.Placement.Position;
+        var fogEnd = camera.Orthographic || Lighting.FogEnd <= Lighting.FogStart ? float.PositiveInfinity : Lighting.FogEnd;
         for (var i = 0; i < _renderers.Count; i++)
         {
             var r = _renderers[i];
@@ -105,7 +109,7 @@ public sealed class RenderWorld : IFrameSystem
             var world = r.Placement.LocalToWorld;
             var center = Vector3.Transform(mesh.BoundsCenter, world);
             var radius = mesh.BoundsRadius * MaxScale(world);
-            if (!CameraMath.SphereVisible(_planes, center, radius))
+            if (Vector3.Distance(center, eye) - radius > fogEnd || !CameraMath.SphereVisible(_planes, center, radius))
             {
                 culled++;
                 continue;

@@ -63,6 +63,20 @@ public sealed class RenderWorldTests : IDisposable
         Assert.Equal(2, queue.CulledCount);
     }
 
+    [Theory]
+    [InlineData(-300f, true)]
+    [InlineData(-320.5f, true)] // its centre is past the fog, its near side not
+    [InlineData(-322f, false)]  // wholly past the end of the fog
+    public void Renderers_wholly_past_the_end_of_the_fog_are_not_drawn(float z, bool drawn)
+    {
+        var cam = AddCamera("eye", Vector3.Zero);
+        World.Lighting = new LightingSettings { FogStart = 60f, FogEnd = 320f };
+        AddBox(new Vector3(0, 0, z));
+        var queue = new RenderQueue();
+        World.Gather(cam, 16f / 9f, queue);
+        Assert.Equal(drawn, queue.Opaque.Count == 1);
+    }
+
     [Fact]
     public void Disabled_hidden_destroyed_and_masked_out_renderers_are_not_drawn()
     {
