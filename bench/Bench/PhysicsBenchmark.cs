@@ -18,7 +18,7 @@ internal sealed class PhysicsBenchmark : IBenchmark
 
     public string Name => "physics";
 
-    public string Description => "physics step: 500 and 2,000 moving bodies among 2,000 static colliders";
+    public string Description => "physics step: 500, 2,000 and 8,000 moving bodies among 2,000 static colliders";
 
     public int Run(string[] args)
     {
@@ -27,16 +27,19 @@ internal sealed class PhysicsBenchmark : IBenchmark
         Measure(500);
         var small = Measure(500);
         var large = Measure(2000);
+        var huge = Measure(8000);
         for (var round = 1; round < Rounds; round++)
         {
             small = Best(small, Measure(500));
             large = Best(large, Measure(2000));
+            huge = Best(huge, Measure(8000));
         }
-        var ratio = large.MicrosPerStep / small.MicrosPerStep;
         Console.WriteLine($"physics: 500 bodies   {small.MicrosPerStep,9:F1} us/step, {small.BytesPerStep,6:F0} bytes/step, {small.Pairs} touching pairs");
         Console.WriteLine($"physics: 2000 bodies  {large.MicrosPerStep,9:F1} us/step, {large.BytesPerStep,6:F0} bytes/step, {large.Pairs} touching pairs");
-        Console.WriteLine($"physics: cost ratio 2000/500 = {ratio:F2} (target <= 5)");
-        Console.WriteLine($"physics: steady-state allocation = {Math.Max(small.BytesPerStep, large.BytesPerStep):F0} bytes/step (target 0)");
+        Console.WriteLine($"physics: 8000 bodies  {huge.MicrosPerStep,9:F1} us/step, {huge.BytesPerStep,6:F0} bytes/step, {huge.Pairs} touching pairs");
+        Console.WriteLine($"physics: cost ratio 2000/500 = {large.MicrosPerStep / small.MicrosPerStep:F2} (target <= 4.5)");
+        Console.WriteLine($"physics: cost ratio 8000/2000 = {huge.MicrosPerStep / large.MicrosPerStep:F2} (target <= 4.5)");
+        Console.WriteLine($"physics: steady-state allocation = {Math.Max(small.BytesPerStep, Math.Max(large.BytesPerStep, huge.BytesPerStep)):F0} bytes/step (target 0)");
         return 0;
     }
 

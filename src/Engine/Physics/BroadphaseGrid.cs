@@ -5,26 +5,53 @@ namespace Talonfall.Engine;
 /// <summary>
 /// Uniform hashed grid over collider bounds, so a query only looks at colliders in the cells it
 /// covers. Colliders spanning too many cells (terrain, big floors) sit in a short list that every
-/// query checks. Cells hash into a fixed table of chains kept in flat arrays with a free list, so
-/// once the arrays have grown to the busiest moment, moving colliders around allocates nothing.
+/// query checks. Cells hash into a table of chains kept in flat arrays with a free list; the table
+/// doubles whenever its chains would grow longer than two entries on average, so a query costs the
+/// same in a crowded world as in an empty one. Once the arrays have grown to the busiest moment,
+/// moving colliders around allocates nothing.
 /// </summary>
 internal sealed class BroadphaseGrid
 {
     private const int LargeCellCount = 64;
-    private const int BucketBits = 16;
-    private const int BucketMask = (1 << BucketBits) - 1;
-    private readonly int[] _heads = new int[1 << BucketBits];
+    private const int MinBucketBits = 12;
+    private const int MaxBucketBits = 24;
+    private const int MaxAverageChain = 2;
     private readonly List<Collider> _large = [];
     private readonly float _inverseCell;
+    private int _bucketBits = MinBucketBits;
+    private int[] _heads = new int[1 << MinBucketBits];
     private Entry[] _entries = new Entry[1024];
     private int _used;
     private int _free = -1;
+    private int _live;
 
     public BroadphaseGrid(float cellSize)
     {
         CellSize = cellSize;
         _inverseCell = 1f / cellSize;
         Array.Fill(_heads, -1);
+    }
+
+    /// <summary>Number of chains in the hash table now.</summary>
+    internal int BucketCount => _heads.Length;
+
+    /// <summary>Number of cell entries filed now.</summary>
+    internal int EntryCount => _live;
+
+    /// <summary>The longest chain of the table (for tests: it stays short however many cells are filed).</summary>
+    internal int LongestChain()
+    {
+        var longest = 0;
+        foreach (var head in _heads)
+        {
+            var n = 0;
+            for (var e = head; e >= 0; e = _entries[e].Next)
+            {
+                n++;
+            }
+            longest = Math.Max(longest, n);
+        }
+        return longest;
     }
 
     public float CellSize { get; }
@@ -201,10 +228,15 @@ internal sealed class BroadphaseGrid
     private static long Key(int x, int y, int z)
         => ((long)(x & 0x1FFFFF) << 42) | ((long)(y & 0x1FFFFF) << 21) | (long)(z & 0x1FFFFF);
 
-    private static int Bucket(long key) => (int)((ulong)(key * unchecked((long)0x9E3779B97F4A7C15)) >> (64 - BucketBits)) & BucketMask;
+    private int Bucket(long key) => (int)((ulong)(key * unchecked((long)0x9E3779B97F4A7C15)) >> (64 - _bucketBits));
 
     private void Link(long key, Collider c)
     {
+        if (_live >= _heads.Length * MaxAverageChain && _bucketBits < MaxBucketBits)
+        {
+            Rehash(_bucketBits + 1);
+        }
+        _live++;
         int e;
         if (_free >= 0)
         {
@@ -244,7 +276,26 @@ internal sealed class BroadphaseGrid
             }
             _entries[e] = new Entry { Next = _free };
             _free = e;
+            _live--;
             return;
+        }
+    }
+
+    // Files every live entry again into a table of 2^bits chains; the free list is left as it is.
+    private void Rehash(int bits)
+    {
+        _bucketBits = bits;
+        _heads = new int[1 << bits];
+        Array.Fill(_heads, -1);
+        for (var e = 0; e < _used; e++)
+        {
+            if (_entries[e].Collider is null)
+            {
+                continue;
+            }
+            var bucket = Bucket(_entries[e].Key);
+            _entries[e].Next = _heads[bucket];
+            _heads[bucket] = e;
         }
     }
 

@@ -46,6 +46,9 @@ public sealed partial class PhysicsWorld
 
     public int ColliderCount => _colliders.Count;
 
+    /// <summary>The broad phase, for tests of its shape.</summary>
+    internal BroadphaseGrid Grid => _grid;
+
     public int BodyCount => _bodies.Count;
 
     // ---- layers ----
