@@ -30,7 +30,9 @@ internal sealed class GameplayViewBenchmark : IBenchmark
 
     public string Name => "gameplay-view";
 
-    public string Description => "the first level with 20 dinosaurs in a window vs raw raylib of the same triangles; --driving: in the jeep (needs a display; xvfb-run)";
+    public string Description => "the first level with 20 dinosaurs in a window vs raw raylib of the same triangles; --driving: in the jeep";
+
+    public bool NeedsWindow => true;
 
     public int Run(string[] args)
     {

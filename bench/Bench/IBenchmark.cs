@@ -8,6 +8,9 @@ internal interface IBenchmark
 
     string Description { get; }
 
+    /// <summary>Whether it opens a window (and so needs a display); <c>all</c> runs only those that do not.</summary>
+    bool NeedsWindow => false;
+
     /// <summary>Runs and prints; returns the process exit code.</summary>
     int Run(string[] args);
 }

@@ -22,7 +22,9 @@ internal sealed class RenderBenchmark : IBenchmark
 
     public string Name => "render";
 
-    public string Description => "engine vs raw raylib frame time and allocations per frame (needs a display; xvfb-run)";
+    public string Description => "engine vs raw raylib frame time and allocations per frame";
+
+    public bool NeedsWindow => true;
 
     public int Run(string[] args)
     {
