@@ -10,9 +10,9 @@ namespace Talonfall.Game.Tests.Player;
 
 public sealed class CarDamageTests
 {
-    private static GameHarness InCar(out CarController car)
+    private static GameHarness InCar(out CarController car, int mode = 2, int level = 1)
     {
-        var game = LevelPlay.Start(2, 1).BeginLevel();
+        var game = LevelPlay.Start(mode, level).BeginLevel();
         PlayerSwitchController.Instance!.ChangeToDriveableVehicle();
         car = GameManager.Instance.AssetObject!.GetComponent<CarController>()!;
         return game;
@@ -159,5 +159,37 @@ public sealed class CarDamageTests
         Assert.True(car.Placement.Up.Y > 0.9f);
         Assert.InRange(car.ForwardSpeed, 8f, 30f);
         Assert.NotEqual("0", game.Find<CarHud>()!.SpeedText);
+        // The engine sings higher under way than at idle.
+        Assert.True(car.sound!.EnginePitch > car.sound.idlePitch + 0.1f, $"pitch {car.sound.EnginePitch}");
+
+        // The chase view sits behind and above the car, never under the ground; V puts it in the driver's seat.
+        var eye = car.view!.viewCamera!.Placement.Position;
+        Assert.True(Vector3.Dot(eye - car.Placement.Position, facing) < -3f);
+        Assert.True(game.Host.Physics.Raycast(eye + new Vector3(0f, 50f, 0f), -Vector3.UnitY, out var ground, 100f));
+        Assert.True(eye.Y > ground.Point.Y + 0.5f);
+        keys.Tap(Key.V);
+        game.Frames(2);
+        Assert.True(car.view.Cockpit);
+        Assert.True(Vector3.Distance(car.view.viewCamera.Placement.Position, car.Placement.TransformPoint(car.view.cockpitEye)) < 0.01f);
+    }
+
+    [Fact]
+    public void Ramming_a_dinosaur_hurts_it_by_the_speed_of_the_hit()
+    {
+        using var game = InCar(out var car, 1, 1);
+        var raptor = game.Host.Scenes.FindAll<CharacterDamage>().First(d => d.species == DinosaurSpecies.Raptor && d.IsActiveAndEnabled);
+        raptor.maxHealth = raptor.health = 5000f;
+        // Dinosaurs stand still for five seconds after the player gets in: one waits in the car's path.
+        var ahead = car.Placement.Position + car.Placement.Forward * 30f;
+        ahead.Y = car.Placement.Position.Y;
+        raptor.Placement.Position = ahead;
+        game.Frames(2);
+        raptor.Placement.Position = ahead;
+        var keys = ScriptedInput.Install(game.Host).Source;
+
+        keys.Hold(Key.W, 3.5f);
+        game.Advance(3.5);
+
+        Assert.True(raptor.health < 5000f - CarController.RamDamagePerSpeed, $"health {raptor.health}");
     }
 }

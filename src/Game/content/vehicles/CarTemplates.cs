@@ -1,6 +1,7 @@
 using System.Numerics;
 using Talonfall.Content.Player;
 using Talonfall.Engine;
+using Talonfall.Engine.Kits.TouchControls;
 using Talonfall.Engine.Rendering;
 using Talonfall.Engine.UI;
 using Talonfall.Player;
@@ -138,6 +139,8 @@ public static class CarTemplates
         var root = new SceneObject("VehicleControls");
         root.AddComponent<Canvas>().SortOrder = ControlLayouts.CanvasSortOrder;
         root.AddComponent<RectLayout>().Stretch();
+        // Drawn, like the hunter's, only when the player chose on-screen controls or touches the screen.
+        root.AddComponent<TouchControlsDrawing>();
         VehicleControls.Layout.Build(root);
         return root;
     }
