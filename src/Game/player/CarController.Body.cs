@@ -26,6 +26,7 @@ public sealed partial class CarController
 
     private readonly Vector3[] _restWheels = new Vector3[WheelCount];
     private VehicleBody? _body;
+    private int _landings;
     private float _skid;
 
     /// <summary>The engine's body under the car.</summary>
@@ -164,6 +165,12 @@ public sealed partial class CarController
     // What the body touched this step: dinosaurs hurt by the ram, the car by hard knocks, thuds for both.
     private void Contacts()
     {
+        if (Body.Landings != _landings)
+        {
+            // Back on the ground after a jump: the springs bottom out with a thud.
+            _landings = Body.Landings;
+            sound?.Impact(Body.LastLandingSpeed);
+        }
         var contacts = Body.Contacts;
         for (var i = 0; i < contacts.Length; i++)
         {

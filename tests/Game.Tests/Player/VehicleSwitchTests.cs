@@ -211,4 +211,26 @@ public sealed class VehicleSwitchTests
         Assert.Contains(lines, l => l.EndsWith(" player vehicle Jeep"));
         Assert.Contains(lines, l => l.EndsWith(" player foot Ranger"));
     }
+
+    [Fact]
+    public void The_car_chosen_in_the_selection_is_the_one_parked_and_driven_and_the_three_drive_differently()
+    {
+        var reached = new Dictionary<string, float>();
+        foreach (var (index, name) in new[] { (0, "Jeep"), (1, "Buggy"), (2, "Truck") })
+        {
+            using var game = LevelPlay.Start(2, 1);
+            Talonfall.Data.LocalAppData.SaveCurrentCategorySelectedAsset(PlayerSwitchController.CarCategory, index);
+            game.BeginLevel();
+            Assert.Equal(name, Dummy.GetComponent<ParkedVehicle>()!.ShownCar);
+            Switch.ChangeToDriveableVehicle();
+            var car = GameManager.Instance.AssetObject!.GetComponent<CarController>()!;
+            Assert.Equal(name, car.carName);
+            var keys = ScriptedInput.Install(game.Host).Source;
+            keys.Hold(Key.W, 6f);
+            game.Advance(6);
+            reached[name] = car.ForwardSpeed;
+        }
+        // The light buggy pulls away quickest, the heavy truck slowest.
+        Assert.True(reached["Buggy"] > reached["Jeep"] && reached["Jeep"] > reached["Truck"], string.Join(", ", reached));
+    }
 }

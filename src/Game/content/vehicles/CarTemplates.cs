@@ -24,7 +24,7 @@ public static class CarTemplates
     [
         new(CarModels.Jeep, Mass: 1500f, TopSpeed: 27f, Torque: 430f, Grip: 1.05f, HitPoints: 160f, VehicleDrive.All,
             SteerAngle: 34f, Suspension: 1.5f, EngineClip: "engine_jeep", IdlePitch: 0.55f, TopPitch: 1.8f),
-        new(CarModels.Buggy, Mass: 850f, TopSpeed: 33f, Torque: 330f, Grip: 0.88f, HitPoints: 100f, VehicleDrive.Rear,
+        new(CarModels.Buggy, Mass: 850f, TopSpeed: 33f, Torque: 380f, Grip: 0.9f, HitPoints: 100f, VehicleDrive.Rear,
             SteerAngle: 38f, Suspension: 1.3f, EngineClip: "engine_car", IdlePitch: 0.6f, TopPitch: 2.1f),
         new(CarModels.Truck, Mass: 3200f, TopSpeed: 21f, Torque: 900f, Grip: 1.15f, HitPoints: 280f, VehicleDrive.All,
             SteerAngle: 30f, Suspension: 1.8f, EngineClip: "engine_truck", IdlePitch: 0.5f, TopPitch: 1.5f),
@@ -45,7 +45,8 @@ public static class CarTemplates
         const float travel = 0.3f;
         var wheelbase = MathF.Abs(CarModels.WheelPosition(s, 2).Z - CarModels.WheelPosition(s, 0).Z);
         var track = CarModels.WheelPosition(s, 1).X - CarModels.WheelPosition(s, 0).X;
-        var bodyHeight = s.Height * 0.9f;
+        // Up to the roof or the roll bar, so a raptor's body meets the windscreen rather than passing over the bonnet.
+        var bodyHeight = s.Height * (s.Open ? 1.5f : 1.25f);
         return new VehicleSpec
         {
             Name = s.Name,
@@ -59,7 +60,8 @@ public static class CarTemplates
             SuspensionFrequency = car.Suspension,
             TopSpeed = car.TopSpeed,
             EngineTorque = car.Torque,
-            LongitudinalGrip = car.Grip * 1.05f,
+            // Traction holds better than cornering grip: a loose car slides in bends but still pulls away.
+            LongitudinalGrip = car.Grip * 1.2f,
             LateralGrip = car.Grip,
             MaxSteerAngle = car.SteerAngle,
             BrakeForce = car.Mass * 11f,
