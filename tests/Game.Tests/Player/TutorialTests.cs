@@ -88,4 +88,21 @@ public sealed class TutorialTests
         game.Host.Input.SetVirtualButton(PlayerInput.Zoom, false);
         Assert.False(Shown(tutorial, FPSTutorial.AimHint));
     }
+
+    [Fact]
+    public void The_hints_name_the_keys_bound_now()
+    {
+        var (game, tutorial) = FirstHunt();
+        using var _ = game;
+        string Hint(int i) => tutorial.Tutorials[i]!.Find("Text")!.GetComponent<Talonfall.Engine.UI.Text>()!.Value;
+        Assert.Equal("Press W or D to walk (or push the stick right or forward)", Hint(FPSTutorial.MoveHint));
+
+        KeyBindings.Rebind(KeyBindings.Find("Move Forward")!, Binding.Of(Talonfall.Engine.Key.I));
+        tutorial.Tutorials[FPSTutorial.MoveHint]!.SetActive(false);
+        tutorial.Tutorials[FPSTutorial.MoveHint]!.SetActive(true);
+        tutorial.ActivateAimTutorial(true);
+
+        Assert.StartsWith("Press I or D to walk", Hint(FPSTutorial.MoveHint));
+        Assert.StartsWith("Hold Right mouse to aim", Hint(FPSTutorial.AimHint));
+    }
 }

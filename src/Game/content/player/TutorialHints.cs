@@ -12,9 +12,10 @@ namespace Talonfall.Content.Player;
 /// </summary>
 public static class TutorialHints
 {
-    public const string MoveText = "Press W or D to walk (or push the stick right or forward)";
+    // {0}, {1}: the keys bound now (W and D unless the player rebound them).
+    public const string MoveText = "Press {0} or {1} to walk (or push the stick right or forward)";
     public const string LookText = "Move the mouse right or up to look around (or drag the look area)";
-    public const string AimText = "Hold the right mouse button to aim (or press the aim button)";
+    public const string AimText = "Hold {0} to aim (or press the aim button)";
 
     private static readonly Vector2 HintSize = new(980f, 170f);
 
@@ -24,13 +25,13 @@ public static class TutorialHints
         var root = PanelKit.Fill(hud, "Tutorial").SceneObject;
         var tutorial = root.AddComponent<FPSTutorial>();
         // Above the task captions at the bottom; the aim hint under the clock, clear of the crosshair.
-        tutorial.Tutorials[FPSTutorial.MoveHint] = Hint(root, "MoveHint", MoveText, PanelKit.Bottom, new Vector2(0f, 300f), Stick);
+        tutorial.Tutorials[FPSTutorial.MoveHint] = Hint(root, "MoveHint", MoveText, PanelKit.Bottom, new Vector2(0f, 300f), Stick, "Move Forward", "Move Right");
         tutorial.Tutorials[FPSTutorial.LookHint] = Hint(root, "LookHint", LookText, PanelKit.Bottom, new Vector2(0f, 300f), LookArea);
-        tutorial.Tutorials[FPSTutorial.AimHint] = Hint(root, "AimHint", AimText, PanelKit.Top, new Vector2(0f, -190f), AimButton);
+        tutorial.Tutorials[FPSTutorial.AimHint] = Hint(root, "AimHint", AimText, PanelKit.Top, new Vector2(0f, -190f), AimButton, Shooter.PlayerInput.Zoom);
         return tutorial;
     }
 
-    private static SceneObject Hint(SceneObject root, string name, string text, Vector2 anchor, Vector2 position, Action<SceneObject> picture)
+    private static SceneObject Hint(SceneObject root, string name, string text, Vector2 anchor, Vector2 position, Action<SceneObject> picture, params string[] keys)
     {
         var card = PanelKit.Element(root, name, anchor, position, HintSize).SceneObject;
         var face = card.AddComponent<Image>();
@@ -44,6 +45,12 @@ public static class TutorialHints
         var label = PanelKit.Label(card, "Text", text, 36f, Palette.Ink, new Vector2(1f, 0.5f), new Vector2(-30f, 0f), new Vector2(HintSize.X - 210f, 140f),
             bold: true, alignment: TextAnchor.MiddleLeft);
         label.OutlineWidth = 2f;
+        if (keys.Length > 0)
+        {
+            var bound = label.SceneObject.AddComponent<BoundKeysText>();
+            bound.Format = text;
+            bound.Actions = keys;
+        }
         card.SetActive(false);
         return card;
     }
