@@ -155,7 +155,7 @@ public sealed class TrophyRecorder : Component
         if (trace.Enabled)
         {
             trace.Write("trophy", string.Create(CultureInfo.InvariantCulture,
-                $"{kill.Species} {kill.Zone} {kill.Distance:0} m {kill.Shots} shots hits {kill.Hits} head {kill.HeadHits} +{kill.Score}{(kill.Clean ? " clean" : "")}"));
+                $"{kill.Species} {kill.Zone} {kill.Distance:0} m shots {kill.Shots} hits {kill.Hits} head-hits {kill.HeadHits} +{kill.Score}{(kill.Clean ? " clean" : "")}"));
         }
         Scored?.Invoke(kill);
         return kill;
