@@ -93,12 +93,18 @@ public static class TalonfallGame
     }
 
     // A state that shows no panel leaves the player with nothing to press, unless the game moves on
-    // from it by itself: Home loads the menu, LevelStarting starts the level from its objective screen.
+    // from it by itself: Home loads the menu from a level, LevelStarting starts the level from its
+    // objective screen.
     private static string? RefusedState(GameState target, GameInspector inspector)
     {
-        if (UI.UIManager.PanelOf(target) is not null || target == GameState.Home)
+        if (UI.UIManager.PanelOf(target) is not null)
         {
             return null;
+        }
+        if (target == GameState.Home)
+        {
+            // Home leaves a level for the menu; in the menu itself it would only strand the popups.
+            return GameManager.CurrentLevelOrNull is not null ? null : $"state: Home is refused in {inspector.CurrentState}; it leaves a running level for the menu";
         }
         if (target == GameState.LevelStarting && GameStateManager.InstanceExists && LevelStartRule.CanStartFrom(GameStateManager.Instance.currentState))
         {

@@ -44,10 +44,15 @@ public abstract class LevelSelectionComponentParent : Component
 
     public static void CallOnSuccessForAll()
     {
-        // A refresh may not add or remove buttons, but a copy keeps the walk safe if one does.
+        // A refresh may not add or remove buttons, but a copy keeps the walk safe if one does. A
+        // panel rebuilt earlier in this frame (a video's unlock) leaves its old buttons listed until
+        // the frame ends; they are gone and are passed over.
         foreach (var button in allLevelSelectionComponentParent.ToArray())
         {
-            button.OnSuccess();
+            if (Exists(button))
+            {
+                button.OnSuccess();
+            }
         }
     }
 

@@ -45,12 +45,14 @@ public sealed class ConsoleTrapTests
     }
 
     [Fact]
-    public void Level_starting_is_taken_only_from_the_objective_screen()
+    public void Level_starting_is_taken_only_from_the_objective_screen_and_home_only_from_a_level()
     {
         using var game = new Harness.GameHarness();
         game.AdvanceUntil(GameState.LoadingScreen);
 
         Assert.Equal("state: LevelStarting is refused in LoadingScreen; it starts a level from its objective screen", game.Console("state LevelStarting"));
+        // Regression (found by the monkey): Home in the menu stranded its popups' back buttons.
+        Assert.Equal("state: Home is refused in LoadingScreen; it leaves a running level for the menu", game.Console("state Home"));
         Assert.Equal(GameState.LoadingScreen, game.State);
     }
 }
