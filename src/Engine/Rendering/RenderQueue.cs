@@ -45,6 +45,36 @@ public sealed class RenderQueue
         }
     }
 
+    // Solid batches are drawn nearest first (by the near side of their nearest instance; a big
+    // mesh like the ground counts as near), so what lies behind fails the depth test before its
+    // pixels are shaded. That matters most on a software renderer.
+    private void SortOpaqueFrontToBack()
+    {
+        var list = _opaque;
+        for (var i = 0; i < list.Count; i++)
+        {
+            var b = list[i];
+            var near = float.MaxValue;
+            var t = b.Transforms;
+            for (var k = 0; k < t.Length; k++)
+            {
+                near = MathF.Min(near, Vector3.Distance(t[k].Translation, CameraPosition));
+            }
+            b.SortDistance = near - b.Mesh.BoundsRadius;
+        }
+        for (var i = 1; i < list.Count; i++)
+        {
+            var b = list[i];
+            var j = i - 1;
+            while (j >= 0 && list[j].SortDistance > b.SortDistance)
+            {
+                list[j + 1] = list[j];
+                j--;
+            }
+            list[j + 1] = b;
+        }
+    }
+
     public Camera? Camera { get; private set; }
 
     public Matrix4x4 View { get; private set; }
@@ -103,6 +133,7 @@ public sealed class RenderQueue
 
     internal void End()
     {
+        SortOpaqueFrontToBack();
         SortTransparentBackToFront();
         // Pairs that were seen once and never again (destroyed effects, swapped materials) would
         // otherwise keep their meshes alive for the whole run.

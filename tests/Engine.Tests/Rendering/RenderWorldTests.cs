@@ -63,6 +63,23 @@ public sealed class RenderWorldTests : IDisposable
         Assert.Equal(2, queue.CulledCount);
     }
 
+    [Fact]
+    public void Solid_batches_are_drawn_nearest_first_and_a_big_mesh_counts_by_its_near_side()
+    {
+        var cam = AddCamera("eye", Vector3.Zero);
+        var far = new Material("far", Rgba.Red);
+        var near = new Material("near", Rgba.Green);
+        AddBox(new Vector3(0, 0, -60), far);
+        AddBox(new Vector3(0, 0, -6), near);
+        var ground = AddBox(new Vector3(0, -1, -100), _stone);
+        ground.Mesh = MeshBuilder.Box("ground", new Vector3(400f, 1f, 400f), Rgba.White);
+        var queue = new RenderQueue();
+
+        World.Gather(cam, 16f / 9f, queue);
+
+        Assert.Equal([_stone, near, far], queue.Opaque.Select(b => b.Material));
+    }
+
     [Theory]
     [InlineData(-300f, true)]
     [InlineData(-320.5f, true)] // its centre is past the fog, its near side not
