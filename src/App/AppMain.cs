@@ -100,18 +100,34 @@ internal static class AppMain
             SayResolvedFolder(options.ConfigDirectory, configDirectory, "config");
             DevConsoleOverlay.Of(host);
             var control = new RunControl(host, options, script, monkey);
+            var frameStats = options.FrameStats ? new FrameStats() : null;
+            frameStats?.Start();
             if (window is null)
             {
                 while (control.ShouldContinue())
                 {
                     host.Step();
+                    frameStats?.FrameEnded(CurrentState(host));
                 }
             }
-            else
+            else if (frameStats is null)
             {
                 window.Run(host, control.ShouldContinue);
             }
-            return control.Finish(options.ScriptFile ?? "");
+            else
+            {
+                // Marked after the frame is drawn, so a frame's time holds its step, its drawing and the wait for the display.
+                window.Run(host, () =>
+                {
+                    frameStats.FrameEnded(CurrentState(host));
+                    return control.ShouldContinue();
+                });
+            }
+            var exitCode = control.Finish(options.ScriptFile ?? "");
+            frameStats?.WriteReport(Console.Out, window is null
+                ? "headless: wall time per engine step (nothing is drawn), per game state"
+                : "wall-clock frame times in the window (step, drawing and display wait), per game state");
+            return exitCode;
         }
         catch (Talonfall.Core.LaunchOptionException e) when (options.Start is { } start)
         {
@@ -144,6 +160,8 @@ internal static class AppMain
             host?.Dispose();
         }
     }
+
+    private static string CurrentState(EngineHost host) => host.Services.Find<IGameInspector>()?.CurrentState ?? "";
 
     /// <summary>A folder given on the command line as a full path, so the run and its messages name one place.</summary>
     private static string? ResolveFolder(string? given) => given is null ? null : Path.GetFullPath(given);

@@ -25,6 +25,7 @@ internal sealed class AppOptions
         new("--msaa", "auto|on|off", "four-sample multisampling (default auto: on unless the renderer is software)", (o, v) => o.Multisampling = OneOf(v[0], "--msaa", "auto", "on", "off")),
         new("--script", "FILE", "run the commands of FILE (see README: Scripts and trace)", (o, v) => o.ScriptFile = v[0]),
         new("--trace", null, "print one line per game event on standard output", (o, _) => o.Trace = true),
+        new("--frame-stats", null, "print frame times per game state (p50, p95, p99, worst) and GC counts at exit", (o, _) => o.FrameStats = true),
         new("--screenshot", "FILE", "save a PNG of the last frame (window only)", (o, v) => o.ScreenshotFile = v[0]),
         new("--screenshot-at", "S", "take the --screenshot at S seconds of real time instead", (o, v) => o.ScreenshotAt = Number(v[0], "--screenshot-at", positive: false)),
         new("--start", "MODE LEVEL", "testing start: straight into the level (both counted from 1) past the menus", (o, v) => o.Start = ((int)Whole(v[0], "--start MODE", min: 1, max: int.MaxValue), (int)Whole(v[1], "--start LEVEL", min: 1, max: int.MaxValue))),
@@ -72,6 +73,8 @@ internal sealed class AppOptions
     public string? ScriptFile { get; private set; }
 
     public bool Trace { get; private set; }
+
+    public bool FrameStats { get; private set; }
 
     public string? ScreenshotFile { get; private set; }
 

@@ -139,6 +139,30 @@ public sealed class CommandLineTests : IDisposable
     }
 
     [Fact]
+    public void Frame_stats_print_a_line_per_game_state_and_the_worst_frame_at_exit()
+    {
+        var (code, stdout, _) = Run("--headless --trace --start 1 1 --seconds 3 --frame-stats");
+
+        Assert.Equal(0, code);
+        var lines = stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        var report = lines.Where(l => l.StartsWith("frame-stats: ", StringComparison.Ordinal)).ToList();
+        Assert.Contains("headless", report[0]);
+        var row = new System.Text.RegularExpressions.Regex(@"^frame-stats: (\S+) +frames +(\d+)  p50 +([\d.]+)  p95 +([\d.]+)  p99 +([\d.]+)  worst +([\d.]+) ms$");
+        var rows = report[1..^1].Select(l => row.Match(l)).ToList();
+        Assert.All(rows, m => Assert.True(m.Success, m.Value));
+        double Column(System.Text.RegularExpressions.Match m, int i) => double.Parse(m.Groups[i].Value, System.Globalization.CultureInfo.InvariantCulture);
+        // Every engine step of the 3 s at 1/60 s is counted once, in the state it ended in.
+        Assert.Equal(180, rows.Sum(m => int.Parse(m.Groups[2].Value, System.Globalization.CultureInfo.InvariantCulture)));
+        var states = rows.Select(m => m.Groups[1].Value).ToList();
+        Assert.Contains("LoadingGameplay", states);
+        var lastTraced = lines.Last(l => l.Contains(" state ", StringComparison.Ordinal));
+        Assert.EndsWith(" state " + states[^1], lastTraced);
+        Assert.All(rows, m => Assert.True(Column(m, 3) <= Column(m, 4) && Column(m, 4) <= Column(m, 5) && Column(m, 5) <= Column(m, 6), m.Value));
+        var worst = rows.MaxBy(m => Column(m, 6))!;
+        Assert.Matches($@"^frame-stats: worst frame {System.Text.RegularExpressions.Regex.Escape(worst.Groups[6].Value)} ms in {worst.Groups[1].Value}; GC gen0 \d+ gen1 \d+ gen2 \d+$", report[^1]);
+    }
+
+    [Fact]
     public void A_second_copy_on_the_same_data_folder_says_so_and_exits_2()
     {
         var data = Path.Combine(_dir, "data");
