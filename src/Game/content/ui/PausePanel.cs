@@ -13,9 +13,9 @@ public static class PausePanel
 {
     public const string HelpTitle = "How to Hunt";
 
-    public const string HelpText = "Move with WASD, look with the mouse, fire with the left button and aim with the right. "
-        + "R reloads. Beside a parked car E gets in: W and S drive and brake, A and D steer, Space is the hand brake, "
-        + "V switches the view, R rights the car and E gets out. Finish each task before the clock or your health runs out.";
+    public const string HelpText = "WASD moves, the mouse looks, left button fires, right aims, R reloads. "
+        + "By a parked car E gets in: W/S drive and brake, A/D steer, Space hand brake, V view, R rights it, E gets out. "
+        + "Finish each task before the clock or your health runs out.";
 
     public static SceneObject Build()
     {

@@ -8,8 +8,8 @@ namespace Talonfall.Content.Vehicles;
 
 /// <summary>
 /// The gameplay scene's part of the car switching: the switch controller on its own canvas (the
-/// driven car's touch controls are created under it), and the enter button "E  Drive" low in the
-/// middle of the screen, shown only within reach of the parked car.
+/// driven car's touch controls are created under it), and the enter button "E  Drive" just above
+/// the crosshair (clear of the hints and briefings lower down), shown only within reach of the parked car.
 /// </summary>
 public static class VehicleInterface
 {
@@ -24,7 +24,7 @@ public static class VehicleInterface
         root.AddComponent<Canvas>().SortOrder = CanvasSortOrder;
         root.AddComponent<RectLayout>().Stretch();
         var controller = root.AddComponent<PlayerSwitchController>();
-        var enter = PanelKit.Button(root, EnterButtonName, EnterLabel, ButtonStyle.Primary, PanelKit.Bottom, new Vector2(0f, 250f), new Vector2(300f, 84f));
+        var enter = PanelKit.Button(root, EnterButtonName, EnterLabel, ButtonStyle.Primary, PanelKit.Center, new Vector2(0f, 110f), new Vector2(280f, 80f));
         enter.OnClick.AddListener(() =>
         {
             if (!controller.SwitchedThisFrame)
