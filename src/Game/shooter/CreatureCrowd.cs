@@ -26,6 +26,11 @@ public sealed class CreatureCrowd : IFrameSystem
     private int _count;
     private readonly SceneObject?[] _slotTargets = new SceneObject?[4];
     private readonly int[] _slotsTaken = new int[4];
+    private readonly SceneObject?[] _packTargets = new SceneObject?[4];
+    private readonly int[] _packSizes = new int[4];
+    private readonly int[] _packFlankers = new int[4];
+    private readonly EnemyAI?[] _baits = new EnemyAI?[4];
+    private readonly float[] _baitDistances = new float[4];
 
     /// <summary>How many creatures may close in on one target at a time; the rest wait their turn.</summary>
     public int SlotsPerTarget { get; set; } = 6;
@@ -65,6 +70,137 @@ public sealed class CreatureCrowd : IFrameSystem
             _next[_count] = _heads[bucket];
             _heads[bucket] = _count;
             _count++;
+        }
+        AssignPackRoles();
+    }
+
+    /// <summary>
+    /// Hands out the pack's parts for this frame: of the pack hunters after one target the nearest
+    /// baits, the others flank, taking the two sides in turn.
+    /// </summary>
+    private void AssignPackRoles()
+    {
+        Array.Clear(_packTargets);
+        Array.Clear(_packSizes);
+        Array.Clear(_packFlankers);
+        Array.Clear(_baits);
+        for (var i = 0; i < _members.Count; i++)
+        {
+            var agent = _members[i];
+            var slot = InPack(agent) ? PackSlot(agent.playerObj!, add: true) : -1;
+            if (slot < 0)
+            {
+                agent.PackRole = PackRole.None;
+                continue;
+            }
+            _packSizes[slot]++;
+            var d = Vector3.DistanceSquared(agent.Placement.Position, agent.playerObj!.Placement.Position);
+            if (_baits[slot] is null || d < _baitDistances[slot])
+            {
+                _baits[slot] = agent;
+                _baitDistances[slot] = d;
+            }
+        }
+        for (var i = 0; i < _members.Count; i++)
+        {
+            var agent = _members[i];
+            if (!InPack(agent))
+            {
+                continue;
+            }
+            var slot = PackSlot(agent.playerObj!, add: false);
+            if (slot < 0)
+            {
+                agent.PackRole = PackRole.None;
+                continue;
+            }
+            if (ReferenceEquals(_baits[slot], agent))
+            {
+                agent.PackRole = _packSizes[slot] > 1 ? PackRole.Bait : PackRole.None;
+                agent.PackSide = 0;
+                continue;
+            }
+            agent.PackRole = PackRole.Flanker;
+            agent.PackSide = _packFlankers[slot] % 2 == 0 ? 1 : -1;
+            _packFlankers[slot]++;
+        }
+    }
+
+    private static bool InPack(EnemyAI agent)
+        => agent.Profile.PackHunter && agent.playerObj is not null
+            && (agent.IsRetreating || agent.State is CreatureState.Chasing or CreatureState.Attacking or CreatureState.WindingUp);
+
+    private int PackSlot(SceneObject target, bool add)
+    {
+        for (var i = 0; i < _packTargets.Length; i++)
+        {
+            if (ReferenceEquals(_packTargets[i], target))
+            {
+                return i;
+            }
+            if (_packTargets[i] is null)
+            {
+                if (!add)
+                {
+                    return -1;
+                }
+                _packTargets[i] = target;
+                return i;
+            }
+        }
+        return -1;
+    }
+
+    /// <summary>How many pack hunters were after <paramref name="target"/> at the start of this frame.</summary>
+    public int PackSize(SceneObject target)
+    {
+        var slot = PackSlot(target, add: false);
+        return slot < 0 ? 0 : _packSizes[slot];
+    }
+
+    /// <summary>Where the bait of the pack after <paramref name="target"/> is, or <paramref name="fallback"/> without one.</summary>
+    public Vector3 BaitPosition(SceneObject target, Vector3 fallback)
+    {
+        var slot = PackSlot(target, add: false);
+        return slot >= 0 && _baits[slot] is { } bait && Component.Exists(bait) ? bait.Placement.Position : fallback;
+    }
+
+    /// <summary>Alarms the plant-eaters within <paramref name="radius"/> of <paramref name="center"/> (not <paramref name="from"/>) about a threat at <paramref name="threat"/>.</summary>
+    public void AlarmHerd(EnemyAI from, Vector3 center, float radius, Vector3 threat)
+    {
+        var r2 = radius * radius;
+        // By index: an alarmed animal may alarm others in turn, but nobody joins or leaves meanwhile.
+        for (var i = 0; i < _members.Count; i++)
+        {
+            var m = _members[i];
+            if (ReferenceEquals(m, from) || m.Profile.Temperament == CreatureTemperament.Predator)
+            {
+                continue;
+            }
+            if (Vector3.DistanceSquared(m.Placement.Position, center) <= r2)
+            {
+                m.Alarm(threat);
+            }
+        }
+    }
+
+    /// <summary>A pack hunter's call: pack mates of its kind within <paramref name="radius"/> come to the hunt.</summary>
+    public void AlarmPack(EnemyAI from, float radius, Vector3 threat)
+    {
+        var r2 = radius * radius;
+        var center = from.Placement.Position;
+        for (var i = 0; i < _members.Count; i++)
+        {
+            var m = _members[i];
+            if (ReferenceEquals(m, from) || !m.Profile.PackHunter || m.Profile.Name != from.Profile.Name)
+            {
+                continue;
+            }
+            if (Vector3.DistanceSquared(m.Placement.Position, center) <= r2)
+            {
+                m.playerObj ??= from.playerObj;
+                m.Alarm(threat);
+            }
         }
     }
 

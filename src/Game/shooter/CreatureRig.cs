@@ -52,6 +52,7 @@ public sealed class CreatureRig : Component
     private float _flinch;
     private float _flinchSide = 1f;
     private float _bite;
+    private float _rear;
     private float _death = -1f;
     private bool _settled;
     private bool _captured;
@@ -63,6 +64,12 @@ public sealed class CreatureRig : Component
 
     /// <summary>Opens the jaw for a bite or a roar; it closes again by itself.</summary>
     public void SnapJaw(float amount = 1f) => _bite = MathF.Max(_bite, amount);
+
+    /// <summary>Rears the body back, head high, as a warning before a bite or a charge; it settles again by itself.</summary>
+    public void Rear(float amount) => _rear = MathF.Max(_rear, Math.Clamp(amount, 0f, 1f));
+
+    /// <summary>0 standing normally, 1 reared right back.</summary>
+    public float Rearing => _rear;
 
     /// <summary>A short recoil away from <paramref name="fromSide"/> (positive: hit from the right).</summary>
     public void Flinch(float fromSide)
@@ -87,6 +94,7 @@ public sealed class CreatureRig : Component
         _settled = false;
         _flinch = 0f;
         _bite = 0f;
+        _rear = 0f;
     }
 
     /// <summary>Poses the body for this frame. <paramref name="speed"/> is the ground speed in metres per second, <paramref name="alert"/> lowers the head into a hunting stance.</summary>
@@ -100,6 +108,7 @@ public sealed class CreatureRig : Component
         _clock += dt;
         _flinch = MathF.Max(0f, _flinch - (dt * 4f));
         _bite = MathF.Max(0f, _bite - (dt * 2.5f));
+        _rear = MathF.Max(0f, _rear - (dt * 1.5f));
         if (_death >= 0f)
         {
             return;
@@ -136,7 +145,7 @@ public sealed class CreatureRig : Component
         }
         var bodyPosition = new Vector3(0, HipHeight + bob - dip - (alert ? HipHeight * 0.04f : 0f), 0);
         var lean = (alert ? 0.06f : 0f) + (0.04f * gait);
-        var bodyRotation = Quaternion.CreateFromYawPitchRoll(MathF.Sin(_phase) * 0.04f * gait, -lean + (_flinch * 0.12f), (_flinch * 0.22f * _flinchSide) + limpRoll);
+        var bodyRotation = Quaternion.CreateFromYawPitchRoll(MathF.Sin(_phase) * 0.04f * gait, -lean + (_flinch * 0.12f) + (_rear * 0.3f), (_flinch * 0.22f * _flinchSide) + limpRoll);
         // A body standing still keeps its joint untouched, so its hit zones do not count as moved.
         if (bodyPosition != Body.LocalPosition || bodyRotation != _bodyRotation)
         {
@@ -155,7 +164,7 @@ public sealed class CreatureRig : Component
         var look = MathF.Sin(_clock * 0.7f) * (alert ? 0.05f : 0.18f);
         for (var i = 0; i < Neck.Length; i++)
         {
-            var pitch = (i == 0 ? -neckDrop : 0f) + (MathF.Sin((_clock * 2.1f) + i) * 0.03f) + (_flinch * 0.2f) - (_bite * 0.15f);
+            var pitch = (i == 0 ? -neckDrop : 0f) + (MathF.Sin((_clock * 2.1f) + i) * 0.03f) + (_flinch * 0.2f) - (_bite * 0.15f) + (_rear * 0.25f);
             Neck[i].LocalRotation = _neckRest[i] * Quaternion.CreateFromYawPitchRoll(look / Neck.Length, pitch, 0f);
         }
         if (Jaw is not null)

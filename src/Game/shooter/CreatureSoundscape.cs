@@ -63,7 +63,9 @@ public sealed class CreatureSoundscape : Component
         var dt = Time.DeltaTime;
         if (state != _lastState)
         {
-            if (_lastState == CreatureState.Roaming && state == CreatureState.Chasing)
+            // The alarm call goes up when a calm animal turns to fight or to flight.
+            if (_lastState is CreatureState.Roaming or CreatureState.Investigating
+                && state is CreatureState.Chasing or CreatureState.Fleeing or CreatureState.WindingUp)
             {
                 Play(callSource, calls.Alarm, 1f, calls.Pitch);
                 AlarmsMade++;

@@ -14,4 +14,13 @@ public enum CreatureState
 
     /// <summary>Dead; the body lies where it fell.</summary>
     Dead = 3,
+
+    /// <summary>Suspicious: stopped to look, or going to see what it noticed.</summary>
+    Investigating = 4,
+
+    /// <summary>Running away from a threat (a herd's flight, a beaten pack's retreat).</summary>
+    Fleeing = 5,
+
+    /// <summary>Rearing back and roaring before a charge.</summary>
+    WindingUp = 6,
 }

@@ -1,11 +1,14 @@
 namespace Talonfall.Shooter;
 
-/// <summary>How a species reacts to the player.</summary>
+/// <summary>How a species reacts to the hunter.</summary>
 public enum CreatureTemperament
 {
-    /// <summary>Hunts the player as soon as it sees them.</summary>
+    /// <summary>Hunts the hunter as soon as it knows of him.</summary>
     Predator = 0,
 
-    /// <summary>Grazes along its route and only turns on the player once it has been hurt.</summary>
+    /// <summary>Grazes, startles, and flees with its herd from shots and charging predators.</summary>
     Herbivore = 1,
+
+    /// <summary>A plant-eater with horns or armour: bluff-charges an intruder, charges for real when cornered or wounded, else flees.</summary>
+    Armoured = 2,
 }

@@ -3,16 +3,20 @@ using Talonfall.Engine;
 
 namespace Talonfall.Shooter;
 
-// Roaming, chasing and striking: where the creature goes and how fast, over the terrain.
+// Roaming, chasing and striking: where the creature goes and how fast.
 public sealed partial class EnemyAI
 {
     private const float WaypointReach = 2.5f;
     private const float WaitRadius = 14f;
+    private const float FlankRadius = 10f;
+    private const float BaitHoldSeconds = 2.5f;
     private int _waypoint;
     private Vector3 _home;
     private bool _hasHome;
     private float _grazePause;
     private Vector3 _wanderTarget;
+    private bool _flankDone;
+    private float _baitHeld;
 
     /// <summary>Follows the route at walking pace; without one, ambles about where it started.</summary>
     private float Roam(float dt)
@@ -35,7 +39,7 @@ public sealed partial class EnemyAI
             if (FlatDistance(goal) < WaypointReach)
             {
                 _waypoint = (_waypoint + 1) % waypoints.Count;
-                _grazePause = Profile.Temperament == CreatureTemperament.Herbivore ? Host.Random.Range(1f, 4f) : Host.Random.Range(0f, 1f);
+                _grazePause = Profile.Temperament != CreatureTemperament.Predator ? Host.Random.Range(1f, 4f) : Host.Random.Range(0f, 1f);
             }
         }
         else
@@ -66,6 +70,16 @@ public sealed partial class EnemyAI
         }
         var target = playerObj.Placement.Position;
         var distance = FlatDistance(target);
+        if (_bluffing)
+        {
+            // A bluff stops short of the hunter, or when it has run long enough.
+            if (distance <= BluffStop || _stateTime > 3f)
+            {
+                EndBluff();
+                return 0f;
+            }
+            return MoveTowards(target, MathF.Max(Profile.ChargeSpeed, Profile.RunSpeed), dt);
+        }
         // Only a few close in at once; the others hold a ring further out, facing the prey.
         var crowd = CreatureCrowd.Of(Host);
         // The waiting ring widens with the crowd, so a bigger hunt spreads out instead of packing tighter.
@@ -89,22 +103,77 @@ public sealed partial class EnemyAI
         }
         if (!_charging && Profile.ChargeRange > 0f && distance <= Profile.ChargeRange && _chargeCooldown <= 0f && _targetVisible)
         {
+            if (Profile.Telegraph > 0f)
+            {
+                // Rear back and roar first: the charge comes when the wind-up is over.
+                SetState(CreatureState.WindingUp);
+                _rig?.SnapJaw(1f);
+                Voice(1f);
+                return 0f;
+            }
             _charging = true;
             _rig?.SnapJaw(1f);
             Voice(1f);
         }
         var goal = target;
-        if (Profile.PackHunter && distance > Profile.AttackRange * 2.5f)
+        var speed = _charging ? Profile.ChargeSpeed : Profile.RunSpeed;
+        if (Profile.PackHunter)
         {
-            // Close in along a bent line, so a pack arrives from several sides at once.
+            goal = PackGoal(target, distance, dt, ref speed);
+        }
+        return MoveTowards(goal, speed, dt);
+    }
+
+    /// <summary>
+    /// Where a pack hunter runs: the bait comes in from the front and holds off a moment, each flanker
+    /// circles to its own side of the prey first; once round, they all close in.
+    /// </summary>
+    private Vector3 PackGoal(Vector3 target, float distance, float dt, ref float speed)
+    {
+        var crowd = CreatureCrowd.Of(Host);
+        if (PackRole == PackRole.Flanker && !_flankDone && distance > Profile.AttackRange * 2.5f)
+        {
+            var bait = crowd.BaitPosition(playerObj!, Placement.Position);
+            var front = bait - target;
+            front.Y = 0f;
+            if (front.LengthSquared() < 1f)
+            {
+                front = Placement.Position - target;
+                front.Y = 0f;
+            }
+            front = front.LengthSquared() > 1e-4f ? Vector3.Normalize(front) : Vector3.UnitZ;
+            var side = Vector3.Transform(front, Quaternion.CreateFromAxisAngle(Vector3.UnitY, PackSide * 1.75f));
+            var point = target + (side * FlankRadius);
+            if (FlatDistance(point) < 3f || _stateTime > 8f)
+            {
+                _flankDone = true;
+            }
+            return point;
+        }
+        if (PackRole == PackRole.Bait && distance < FlankRadius + 2f && _baitHeld < BaitHoldSeconds)
+        {
+            // Hold the prey's eye from in front, snapping, while the others get round.
+            _baitHeld += dt;
+            if (_baitHeld > BaitHoldSeconds * 0.5f)
+            {
+                _rig?.SnapJaw(0.5f);
+            }
+            speed = Profile.WalkSpeed;
+            var back = Placement.Position - target;
+            back.Y = 0f;
+            var len = back.Length();
+            return len > 0.1f ? target + (back / len * (FlankRadius - 1f)) : Placement.Position;
+        }
+        if (PackRole == PackRole.None && distance > Profile.AttackRange * 2.5f)
+        {
+            // Close in along a bent line, so a loose pack arrives from several sides at once.
             var away = Placement.Position - target;
             away.Y = 0;
             var rotated = Vector3.Transform(away, Quaternion.CreateFromAxisAngle(Vector3.UnitY, _flankAngle));
             var bend = MathF.Min(1f, distance / 20f);
-            goal = target + (rotated * (0.5f * bend));
+            return target + (rotated * (0.5f * bend));
         }
-        var speed = _charging ? Profile.ChargeSpeed : Profile.RunSpeed;
-        return MoveTowards(goal, speed, dt);
+        return target;
     }
 
     private float Attack(float dt)
@@ -122,21 +191,42 @@ public sealed partial class EnemyAI
         }
         var target = playerObj.Placement.Position;
         CreatureCrowd.Of(Host).TakeSlot(playerObj);
-        TurnTowards(target, dt, 2f);
+        var facing = TurnTowards(target, dt, 2f);
         Hold(dt);
+        var reach = FlatDistance(target);
+        var cone = MathF.Cos(Profile.StrikeConeDegrees * (MathF.PI / 180f));
+        if (!_struck && facing < cone)
+        {
+            // No strike starts until the snout is on the target; a target that slipped away is chased again.
+            _strikeTimer = 0f;
+            if (reach > Profile.AttackRange * 1.25f)
+            {
+                SetState(CreatureState.Chasing);
+            }
+            return 0f;
+        }
         _strikeTimer += dt;
-        if (!_struck && _strikeTimer >= Profile.AttackWindup * 0.4f)
+        var windup = Profile.AttackWindup + (Profile.Telegraph * 0.5f);
+        if (!_struck && Profile.Telegraph > 0f)
+        {
+            _rig?.Rear(_strikeTimer / windup);
+        }
+        if (!_struck && _strikeTimer >= windup * 0.4f)
         {
             _rig?.SnapJaw(1f);
         }
-        if (!_struck && _strikeTimer >= Profile.AttackWindup)
+        if (!_struck && _strikeTimer >= windup)
         {
             _struck = true;
-            // A strike lands only if the target is still in reach when the jaws close.
-            if (FlatDistance(target) <= Profile.AttackRange * 1.25f && _attack is not null)
+            // A strike lands only if the target is still in reach and in front when the jaws close.
+            if (reach <= Profile.AttackRange * 1.25f && FacingCos(target) >= cone && _attack is not null)
             {
                 ResolveReceiver();
                 _attack.Strike(playerObj, _receiver, _clip, _charging ? Profile.ChargeDamageFactor : 1f);
+            }
+            else
+            {
+                StrikesRefused++;
             }
             if (_charging)
             {
@@ -146,7 +236,7 @@ public sealed partial class EnemyAI
         }
         if (_struck && _strikeTimer >= Profile.AttackInterval)
         {
-            if (FlatDistance(target) > Profile.AttackRange)
+            if (reach > Profile.AttackRange)
             {
                 SetState(CreatureState.Chasing);
                 return 0f;
@@ -155,27 +245,6 @@ public sealed partial class EnemyAI
             _struck = false;
         }
         return 0f;
-    }
-
-    /// <summary>Turns towards <paramref name="goal"/> and walks forward; returns the ground speed reached.</summary>
-    private float MoveTowards(Vector3 goal, float speed, float dt)
-    {
-        var facing = TurnTowards(goal, dt, 1f);
-        // Big turns slow the creature down rather than letting it slide sideways.
-        var pace = speed * Math.Clamp((facing + 0.3f) / 1.3f, 0.15f, 1f);
-        var step = MathF.Min(pace * dt, FlatDistance(goal));
-        var forward = Placement.Forward;
-        forward.Y = 0;
-        var len = forward.Length();
-        if (len < 1e-4f || dt <= 0f)
-        {
-            return 0f;
-        }
-        var p = Placement.Position + (forward / len * step);
-        p += Spread(p, dt);
-        p.Y = CreatureGround.Height(Host, p.X, p.Z, p.Y);
-        Placement.Position = p;
-        return step / dt;
     }
 
     /// <summary>Stands, giving way to others pressing in.</summary>
@@ -198,40 +267,6 @@ public sealed partial class EnemyAI
         var len = push.Length();
         var most = 4f * dt;
         return len > most ? push / len * most : push;
-    }
-
-    /// <summary>Yaws towards <paramref name="goal"/> at the species' turn rate; returns the cosine of the angle left.</summary>
-    private float TurnTowards(Vector3 goal, float dt, float rateScale)
-    {
-        var to = goal - Placement.Position;
-        to.Y = 0;
-        var len = to.Length();
-        if (len < 1e-3f)
-        {
-            return 1f;
-        }
-        to /= len;
-        var forward = Placement.Forward;
-        forward.Y = 0;
-        forward = forward.LengthSquared() > 1e-6f ? Vector3.Normalize(forward) : -Vector3.UnitZ;
-        var current = MathF.Atan2(-forward.X, -forward.Z);
-        var wanted = MathF.Atan2(-to.X, -to.Z);
-        var delta = wanted - current;
-        while (delta > MathF.PI)
-        {
-            delta -= MathF.Tau;
-        }
-        while (delta < -MathF.PI)
-        {
-            delta += MathF.Tau;
-        }
-        var maxTurn = Profile.TurnRate * rateScale * MathF.PI / 180f * dt;
-        var turn = Math.Clamp(delta, -maxTurn, maxTurn);
-        if (MathF.Abs(turn) > 1e-4f)
-        {
-            Placement.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, current + turn);
-        }
-        return MathF.Cos(delta - turn);
     }
 
     private float FlatDistance(Vector3 point)

@@ -6,20 +6,21 @@ using Talonfall.Player;
 namespace Talonfall.Shooter;
 
 /// <summary>
-/// A dinosaur's behaviour: it walks its waypoint route, notices the body it hunts by distance and
-/// line of sight, chases it over the terrain, strikes in reach, gives up when it loses it, and dies
-/// once. Plant-eaters ignore the player until they are hurt.
+/// A dinosaur's behaviour. It walks its waypoint route or grazes; what it sees, hears and smells
+/// of the hunter builds its awareness (unaware, suspicious, alert); once alert its temperament
+/// decides: predators chase and strike, packs call, bait and flank, herds flee together, armoured
+/// plant-eaters bluff or charge. It steers round rocks and trees, pitches with the slope, leaves
+/// footprints, gives up a lost chase and dies once.
 /// <para>
 /// Things to be aware of: re-enabling the agent restarts it against its current
 /// <see cref="playerObj"/> (that is how targets are handed over); a disabled agent is a dead or
 /// halted one. Until something assigns a target the agent hunts whatever object is tagged
-/// "Player". Sight tests run a few times a second, staggered, not every frame.
+/// "Player". Senses run a few times a second, staggered, not every frame.
 /// </para>
 /// </summary>
 public sealed partial class EnemyAI : Component
 {
     public const string PlayerTag = "Player";
-    private const float SenseInterval = 0.25f;
 
     public CreatureProfile Profile = new() { Name = "Dinosaur" };
 
@@ -30,17 +31,16 @@ public sealed partial class EnemyAI : Component
     private CreatureAttack? _attack;
     private CreatureRig? _rig;
     private CreatureRoute? _route;
+    private CreatureWounds? _wounds;
     private AudioSource? _voice;
     private AudioClip? _clip;
     private IPlayerDamage? _receiver;
+    private IHuntedBody? _body;
     private SceneObject? _receiverOf;
     private Action<CharacterDamage, float>? _onDamaged;
     private Action<CharacterDamage>? _onDied;
     private bool _halted;
     private bool _provoked;
-    private bool _targetVisible;
-    private float _senseTimer;
-    private float _lastSeen = float.NegativeInfinity;
     private float _stateTime;
     private float _strikeTimer;
     private bool _struck;
@@ -56,10 +56,16 @@ public sealed partial class EnemyAI : Component
     /// <summary>The hit points, once the dinosaur has them.</summary>
     public CharacterDamage? Health => _health;
 
-    /// <summary>True after a plant-eater has been hurt and until it gives up the fight.</summary>
+    /// <summary>True after the creature has been hurt and until it gives up the fight.</summary>
     public bool IsProvoked => _provoked;
 
     public bool IsHalted => _halted;
+
+    /// <summary>True while rushing in at charge speed (a real charge or a bluff).</summary>
+    public bool IsCharging => _charging;
+
+    /// <summary>Strikes that came due while the target stood outside the strike cone or reach.</summary>
+    public int StrikesRefused { get; private set; }
 
     protected override void OnCreated()
     {
@@ -70,6 +76,7 @@ public sealed partial class EnemyAI : Component
         // Pack members spread round the player by a fixed angle of their own.
         _flankAngle = Host.Random.Range(-1f, 1f) * 1.1f;
         _senseTimer = Host.Random.Range(0f, SenseInterval);
+        _feelerTimer = Host.Random.Range(0f, FeelerInterval);
         // Those waiting their turn stand at depths of their own, not shoulder to shoulder on one ring.
         _holdDepth = Host.Random.Range(0f, 1f);
     }
@@ -79,6 +86,7 @@ public sealed partial class EnemyAI : Component
         var p = Placement.Position;
         p.Y = CreatureGround.Height(Host, p.X, p.Z, p.Y);
         Placement.Position = p;
+        TakeYaw();
     }
 
     protected override void OnEnabled()
@@ -87,6 +95,7 @@ public sealed partial class EnemyAI : Component
         _attack = GetComponent<CreatureAttack>();
         _rig = GetComponent<CreatureRig>();
         _route = GetComponent<CreatureRoute>();
+        _wounds = GetComponent<CreatureWounds>();
         _voice = GetComponent<AudioSource>();
         if (_health is not null)
         {
@@ -121,11 +130,15 @@ public sealed partial class EnemyAI : Component
     {
         _clip = CreatureVoice.AttackClip(Host);
         _receiver = null;
+        _body = null;
         _receiverOf = null;
         _halted = false;
         _charging = false;
+        _bluffing = false;
         _struck = false;
         _strikeTimer = 0f;
+        _nextNoise = HuntNoise.Of(Host).Made;
+        TakeYaw();
         if (_health is not null && _health.IsDead)
         {
             State = CreatureState.Dead;
@@ -156,6 +169,9 @@ public sealed partial class EnemyAI : Component
         {
             CreatureState.Chasing => Chase(dt),
             CreatureState.Attacking => Attack(dt),
+            CreatureState.Investigating => Investigate(dt),
+            CreatureState.Fleeing => Flee(dt),
+            CreatureState.WindingUp => WindUp(dt),
             _ => Roam(dt),
         };
         _rig?.Animate(dt, speed, State != CreatureState.Roaming);
@@ -186,76 +202,37 @@ public sealed partial class EnemyAI : Component
         }
         _receiverOf = playerObj;
         _receiver = playerObj?.GetComponent<IPlayerDamage>() ?? playerObj?.GetComponentInChildren<IPlayerDamage>();
+        _body = playerObj?.GetComponent<IHuntedBody>() ?? playerObj?.GetComponentInChildren<IHuntedBody>();
     }
 
-    /// <summary>Distance and sight of the target, a few times a second; notices and loses it.</summary>
-    private void Sense(float dt)
-    {
-        _senseTimer -= dt;
-        if (_senseTimer > 0f)
-        {
-            return;
-        }
-        _senseTimer += SenseInterval;
-        if (playerObj is null)
-        {
-            _targetVisible = false;
-            return;
-        }
-        var distance = Vector3.Distance(playerObj.Placement.Position, Placement.Position);
-        _targetVisible = distance <= Profile.HearingRange
-            || (distance <= Profile.SightRange && LineOfSight(playerObj.Placement.Position, distance));
-        if (_targetVisible)
-        {
-            _lastSeen = (float)Time.GameSeconds;
-        }
-        if (State == CreatureState.Roaming)
-        {
-            var hunts = Profile.Temperament == CreatureTemperament.Predator || _provoked;
-            if (hunts && _targetVisible)
-            {
-                Notice();
-            }
-            return;
-        }
-        if (distance > Profile.LoseRange || (float)Time.GameSeconds - _lastSeen > Profile.GiveUpSeconds)
-        {
-            GiveUp();
-        }
-    }
-
-    private bool LineOfSight(Vector3 target, float distance)
-    {
-        var eye = _rig?.Head is { } head ? head.Position : Placement.Position + new Vector3(0, 1.5f, 0);
-        var from = target + new Vector3(0, 1.5f, 0);
-        var toEye = eye - from;
-        var length = toEye.Length();
-        if (length < 0.5f)
-        {
-            return true;
-        }
-        var dir = toEye / length;
-        // Cast from the target's eyes towards this head, starting clear of the target's own body:
-        // the first thing struck is either a dinosaur (visible) or cover (terrain, rock, trunk).
-        if (!Physics.Raycast(from + (dir * 0.6f), dir, out var hit, length - 0.6f))
-        {
-            return true;
-        }
-        return hit.Collider.GetComponent<LocationDamage>() is not null;
-    }
-
+    /// <summary>Alert and after the hunter: the jaws open, a call goes out, and the chase starts.</summary>
     private void Notice()
     {
+        if (playerObj is null)
+        {
+            SetState(CreatureState.Investigating);
+            return;
+        }
         SetState(CreatureState.Chasing);
+        _flankDone = false;
+        _baitHeld = 0f;
         _rig?.SnapJaw(1f);
         Voice(0.8f);
+        if (Profile.PackHunter)
+        {
+            CallPack();
+        }
     }
 
     private void GiveUp()
     {
         _provoked = false;
         _charging = false;
-        SetState(CreatureState.Roaming);
+        _bluffing = false;
+        _retreating = false;
+        // It stays wary a while, and goes on looking where it last knew the hunter to be.
+        _awareness = MathF.Min(_awareness, 0.6f);
+        SetState(CreatureState.Investigating);
     }
 
     private void SetState(CreatureState state)
@@ -281,11 +258,21 @@ public sealed partial class EnemyAI : Component
             return;
         }
         _provoked = true;
-        // Being hurt tells a creature where the hunter is, whatever it saw before.
-        _lastSeen = (float)Time.GameSeconds;
-        if (State == CreatureState.Roaming && playerObj is not null)
+        // Being hurt tells a creature where the hunter is, whatever it sensed before.
+        _lastSeen = now;
+        _awareness = MaxAwareness;
+        var threat = playerObj is not null ? playerObj.Placement.Position : Placement.Position;
+        _lastKnown = threat;
+        if (State is CreatureState.Roaming or CreatureState.Investigating
+            || (State == CreatureState.Fleeing && Profile.Temperament == CreatureTemperament.Armoured)
+            || _bluffing)
         {
-            Notice();
+            _bluffing = false;
+            React(threat, wounded: true);
+        }
+        else if (State == CreatureState.Fleeing)
+        {
+            _fleeFrom = threat;
         }
     }
 

@@ -125,6 +125,7 @@ public sealed class Gun : Component
         }
         _reloadEnds = (float)Time.GameSeconds + reloadSeconds;
         player.PlaySound(reloadClip, 0.8f);
+        HuntNoise.Of(Host).Emit(player.Placement.Position, HuntNoise.Reload);
         player.ZoomSwitch(false);
         return true;
     }
@@ -224,6 +225,7 @@ public sealed class Gun : Component
         player.AddRecoil(recoilDegrees * (1f - 0.5f * _aim), random.Range(-0.35f, 0.35f) * recoilDegrees);
         player.PlaySound(shotClip, 1f);
         GunshotEcho.Of(Host).Fired(this, origin);
+        HuntNoise.Of(Host).Emit(origin, HuntNoise.ShotLoudness(kind));
     }
 
     /// <summary>Damage of one round after <paramref name="distance"/> metres against a hide of <paramref name="armour"/>.</summary>

@@ -29,6 +29,7 @@ public sealed partial class HunterPlayer
     private int _stepIndex;
     private bool _sprinting;
     private float _appliedHeight = -1f;
+    private float _airTime;
 
     /// <summary>Whether the hunter walks (not just stands or drifts) this frame.</summary>
     public bool IsMoving => _velocity.X * _velocity.X + _velocity.Z * _velocity.Z > 0.5f;
@@ -64,6 +65,12 @@ public sealed partial class HunterPlayer
             wish = Vector3.Normalize(wish);
         }
         var grounded = IsGrounded;
+        // A heavy landing after a jump or a drop carries a good way.
+        if (grounded && _airTime > 0.35f)
+        {
+            HuntNoise.Of(Host).Emit(Placement.Position, HuntNoise.Landing);
+        }
+        _airTime = grounded ? 0f : _airTime + dt;
         var target = wish * speed;
         var accel = grounded ? 14f : 2.5f;
         var k = MathF.Min(1f, accel * dt);
@@ -130,6 +137,7 @@ public sealed partial class HunterPlayer
         Footsteps++;
         _stepIndex = (_stepIndex + 1) % StepClips.Length;
         PlaySound(StepClips[_stepIndex], IsCrouching ? 0.25f : _sprinting ? 0.7f : 0.45f);
+        HuntNoise.Of(Host).Emit(Placement.Position, IsCrouching ? HuntNoise.CrouchStep : _sprinting ? HuntNoise.SprintStep : HuntNoise.WalkStep);
     }
 
     private static float MoveTowards(float value, float target, float step)

@@ -53,12 +53,14 @@ internal sealed class CreatureWorld : IDisposable
 
     public int TasksEnded { get; private set; }
 
-    public EnemyAI Spawn(DinosaurKind kind, Vector3 at, float yawDegrees = 0f)
+    /// <summary>A dinosaur at <paramref name="at"/>, facing <paramref name="yawDegrees"/> or, without it, the player at the origin.</summary>
+    public EnemyAI Spawn(DinosaurKind kind, Vector3 at, float? yawDegrees = null)
     {
+        var yaw = yawDegrees ?? MathF.Atan2(at.X, at.Z) * 180f / MathF.PI;
         var dino = DinosaurBodyBuilder.Build(kind);
         dino.AddComponent<CharacterDamage>();
         dino.Placement.LocalPosition = at;
-        dino.Placement.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yawDegrees * MathF.PI / 180f);
+        dino.Placement.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathF.PI / 180f);
         Host.Scenes.ActiveScene.Add(dino);
         return dino.GetComponent<EnemyAI>()!;
     }
@@ -70,6 +72,28 @@ internal sealed class CreatureWorld : IDisposable
     }
 
     public void Advance(float seconds) => Host.AdvanceSeconds(seconds);
+
+    /// <summary>The player's body as the senses read it: crouched or upright, still or moving.</summary>
+    public StalkingBody Body(bool crouching, bool moving)
+    {
+        var body = Player.GetComponent<StalkingBody>() ?? Player.AddComponent<StalkingBody>();
+        body.IsCrouching = crouching;
+        body.IsMoving = moving;
+        return body;
+    }
+
+    /// <summary>A solid block (a rock, a wall) centred at <paramref name="at"/>.</summary>
+    public SceneObject Block(Vector3 at, Vector3 size)
+    {
+        var block = new SceneObject("Rock");
+        block.Placement.LocalPosition = at;
+        block.AddComponent<BoxCollider>().Size = size;
+        Host.Scenes.ActiveScene.Add(block);
+        return block;
+    }
+
+    /// <summary>Wounds <paramref name="ai"/> lightly, as a shot from the player would.</summary>
+    public static void Wound(EnemyAI ai) => Zone(ai, head: false).ApplyDamage(1f, -Vector3.UnitZ, Vector3.Zero, null, true, false);
 
     private void OnStateSet(GameState from, GameState to)
     {

@@ -38,6 +38,9 @@ public sealed class KillShotTests
         var first = world.Spawn(DinosaurKinds.Triceratops, new Vector3(0, 0, -30), 90f);
         var second = world.Spawn(DinosaurKinds.Triceratops, new Vector3(0, 0, -34), 90f);
         var shot = KillShot(world, new Vector3(0, 1.4f, 0), new Vector3(0, 1.4f, -60));
+        // Held where they stand: a hurt one would charge out of the bullet's path, its herd flee.
+        first.StopAllRoutines();
+        second.StopAllRoutines();
         world.Advance(0.1f);
         CreatureWorld.Zone(first, head: false).ApplyDamage(5f, -Vector3.UnitZ, Vector3.Zero, null, true, false);
         Assert.Same(first.Health, shot.character_damage);

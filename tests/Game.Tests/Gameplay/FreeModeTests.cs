@@ -8,8 +8,9 @@ namespace Talonfall.Game.Tests.Gameplay;
 
 public sealed class FreeModeTests
 {
+    // The spawner's dinosaurs: the free hunt's grazing herd is placed, not spawned.
     private static List<CharacterDamage> Living(Harness.GameHarness game)
-        => game.Host.Scenes.FindAll<CharacterDamage>().Where(d => !d.IsDead).ToList();
+        => game.Host.Scenes.FindAll<CharacterDamage>().Where(d => !d.IsDead && d.GetComponent<OccupiedLocationIndex>() is not null).ToList();
 
     private static int Occupied(FreeModeManager spawner) => spawner.randomLocations.Count(l => l.isLocationOccupied);
 

@@ -4,8 +4,9 @@ using Talonfall.Shooter;
 namespace Talonfall.Content.Creatures;
 
 /// <summary>
-/// The species of the valley. Raptors hunt fast and in packs, the tyrant is slow until it charges,
-/// and the plant-eaters graze until someone shoots them.
+/// The species of the valley. Raptors hunt fast and in packs, the tyrant is slow until it rears,
+/// roars and charges, the crested plant-eaters graze and flee as a herd, and the horned and
+/// armoured ones stand their ground.
 /// </summary>
 public static class DinosaurKinds
 {
@@ -27,8 +28,8 @@ public static class DinosaurKinds
         {
             Name = "Raptor",
             WalkSpeed = 1.8f, RunSpeed = 8.5f, TurnRate = 320f,
-            SightRange = 45f, HearingRange = 10f, LoseRange = 80f, GiveUpSeconds = 8f,
-            AttackRange = 2.6f, AttackWindup = 0.25f, AttackInterval = 0.9f,
+            SightRange = 55f, ViewConeDegrees = 70f, Alertness = 2.5f, HearingRange = 10f, ScentRange = 60f, LoseRange = 80f, GiveUpSeconds = 8f,
+            AttackRange = 2.6f, AttackWindup = 0.25f, AttackInterval = 0.9f, StrikeConeDegrees = 40f,
             PackHunter = true, BodyRadius = 0.75f, VoicePitch = 1.35f,
         })
     {
@@ -54,9 +55,9 @@ public static class DinosaurKinds
         {
             Name = "Rex",
             WalkSpeed = 1.6f, RunSpeed = 4.2f, TurnRate = 70f,
-            SightRange = 60f, HearingRange = 14f, LoseRange = 90f, GiveUpSeconds = 10f,
-            AttackRange = 4.4f, AttackWindup = 0.55f, AttackInterval = 1.8f,
-            ChargeRange = 22f, ChargeSpeed = 9.5f, ChargeDamageFactor = 2f,
+            SightRange = 80f, ViewConeDegrees = 55f, Alertness = 2f, HearingRange = 14f, ScentRange = 90f, LoseRange = 90f, GiveUpSeconds = 10f,
+            AttackRange = 4.4f, AttackWindup = 0.55f, AttackInterval = 1.8f, StrikeConeDegrees = 30f,
+            ChargeRange = 22f, ChargeSpeed = 9.5f, ChargeDamageFactor = 2f, Telegraph = 0.9f,
             BodyRadius = 2.2f, VoicePitch = 0.7f,
         })
     {
@@ -81,9 +82,9 @@ public static class DinosaurKinds
         new CreatureProfile
         {
             Name = "Triceratops",
-            Temperament = CreatureTemperament.Herbivore,
+            Temperament = CreatureTemperament.Armoured,
             WalkSpeed = 1.1f, RunSpeed = 5.5f, TurnRate = 90f,
-            SightRange = 50f, HearingRange = 0f, LoseRange = 60f, GiveUpSeconds = 7f,
+            SightRange = 70f, ViewConeDegrees = 110f, HearingRange = 6f, ScentRange = 70f, LoseRange = 60f, GiveUpSeconds = 7f,
             AttackRange = 3.4f, AttackWindup = 0.45f, AttackInterval = 1.6f,
             ChargeRange = 14f, ChargeSpeed = 7.5f, ChargeDamageFactor = 1.5f,
             BodyRadius = 1.8f, VoicePitch = 0.85f,
@@ -124,7 +125,7 @@ public static class DinosaurKinds
             BackColour = new Rgba(70, 100, 110), BellyColour = new Rgba(200, 196, 170), StripeColour = new Rgba(40, 56, 70),
             StripeFrequency = 1.2f, AccentColour = new Rgba(200, 120, 40),
         },
-        Triceratops.Profile with { Name = "Parasaurolophus", RunSpeed = 6.5f, AttackRange = 2.8f, ChargeRange = 0f, BodyRadius = 1.4f, VoicePitch = 0.95f })
+        Triceratops.Profile with { Name = "Parasaurolophus", Temperament = CreatureTemperament.Herbivore, SightRange = 80f, ViewConeDegrees = 120f, ScentRange = 80f, RunSpeed = 6.5f, AttackRange = 2.8f, ChargeRange = 0f, BodyRadius = 1.4f, VoicePitch = 0.95f })
     {
         HeadMultiplier = 3f, BodyArmour = 0.8f, HeadArmour = 0.8f,
         Calls = new() { Call = "dino_crest_honk", Alarm = "dino_crest_honk", Bite = "dino_small_bite", Step = "dino_step_heavy", Pitch = 1f, StepLoudness = 0.45f, CallNear = 40f, CallEveryMin = 12f, CallEveryMax = 30f },

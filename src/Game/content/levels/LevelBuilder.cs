@@ -98,6 +98,13 @@ public static class LevelBuilder
             }
         }
 
+        if (def.Wind is { } w)
+        {
+            var wind = root.CreateChild("Wind").AddComponent<Shooter.HuntWind>();
+            wind.towardsDegrees = w.TowardsDegrees;
+            wind.strength = w.Strength;
+        }
+
         var tasksRoot = root.CreateChild("Tasks");
         level.levelTasks = tasksRoot.AddComponent<LevelTasks>();
         var taskComponents = new Dictionary<string, TaskComponent>(StringComparer.Ordinal);

@@ -16,4 +16,6 @@ public sealed record LevelDefinition
     public IReadOnlyList<HintBoardDefinition> HintBoards { get; init; } = [];
     public IReadOnlyList<LedgeDefinition> Ledges { get; init; } = [];
     public IReadOnlyList<TutorialTriggerDefinition> TutorialTriggers { get; init; } = [];
+    /// <summary>The wind over the level, or null for still air.</summary>
+    public WindDefinition? Wind { get; init; }
 }

@@ -13,7 +13,7 @@ public static class LevelFileReader
     public static LevelDefinition Read(ContentNode root)
     {
         root.Expect("site", "level", "tasks", "dinosaurs", "props", "triggerVolumes", "spawnLocations", "cutScenes", "freeMode",
-            "hintBoards", "ledges", "tutorialTriggers");
+            "hintBoards", "ledges", "tutorialTriggers", "wind");
         LevelLimits.Check(root);
         var ids = new Dictionary<string, LevelObjectKind>(StringComparer.Ordinal);
         var dinosaurs = root.List("dinosaurs", n => ReadDinosaur(n, ids), optional: true);
@@ -67,6 +67,7 @@ public static class LevelFileReader
             HintBoards = hintBoards,
             Ledges = ledges,
             TutorialTriggers = tutorialTriggers,
+            Wind = root.OptionalField("wind") is { } wind ? ReadWind(wind) : null,
         };
     }
 
@@ -101,6 +102,12 @@ public static class LevelFileReader
         {
             throw node.Field("id").Error($"\"{id}\" is already the id of {Describe(ids[id])} in this level");
         }
+    }
+
+    private static WindDefinition ReadWind(ContentNode node)
+    {
+        node.Expect("towards", "strength");
+        return new WindDefinition(node.Float("towards", -360f, 360f), node.Float("strength", 0f, 1f));
     }
 
     internal static SitePoint ReadPoint(ContentNode node)

@@ -41,7 +41,9 @@ internal static class LevelObjectsBuilder
             route.Waypoints = placer.Route(routes, def.Id + " route", def.Waypoints);
             obj.SetActive(def.Active);
         }
-        if (freeMode && obj.GetComponent<OccupiedLocationIndex>() is null)
+        // Only what the free-mode spawner copies holds one of its locations; a placed animal (a
+        // grazing herd) holds none, so its death frees nobody else's place.
+        if (freeMode && def.Template && obj.GetComponent<OccupiedLocationIndex>() is null)
         {
             obj.AddComponent<OccupiedLocationIndex>();
         }

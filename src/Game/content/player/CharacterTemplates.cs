@@ -91,6 +91,7 @@ public static class CharacterTemplates
         var feedback = hud.CreateChild("HitFeedback");
         feedback.AddComponent<RectLayout>().Stretch();
         feedback.AddComponent<HitFeedbackHud>().player = player;
+        hud.AddComponent<WindIndicator>().player = player;
         TutorialHints.Build(hud);
         hud.CreateChild("Trophy").AddComponent<TrophyCard>().recorder = root.GetComponent<TrophyRecorder>();
 
