@@ -10,9 +10,12 @@ using Talonfall.Shooter;
 namespace Talonfall.Bench;
 
 /// <summary>
-/// Headless gameplay: 10, 50 and 200 dinosaurs of mixed species hunting a player who walks about
-/// a clearing of the full valley (terrain, trees and rocks with their colliders). Prints the cost
-/// per frame, its growth from 50 to 200 (near-linear is at most 5) and bytes allocated per frame.
+/// Headless gameplay: 10, 50 and 200 dinosaurs of mixed species (raptor packs, the rex, horned and
+/// crested grazers) around a player who walks about a clearing of the full valley (terrain, trees
+/// and rocks with their colliders) in a steady wind and fires a shot every few seconds, so every
+/// sense (sight with cover, hearing, scent), the herds' flight, the packs' roles and the steering
+/// round props all run. Prints the cost per frame, its growth from 50 to 200 (near-linear is at
+/// most 4.5) and bytes allocated per frame.
 /// </summary>
 internal sealed class GameplayBenchmark : IBenchmark
 {
@@ -22,7 +25,7 @@ internal sealed class GameplayBenchmark : IBenchmark
 
     public string Name => "gameplay";
 
-    public string Description => "headless gameplay: 10, 50 and 200 dinosaurs hunting the player over the valley";
+    public string Description => "headless gameplay: 10, 50 and 200 dinosaurs sensing, hunting and fleeing the player over the valley";
 
     public int Run(string[] args)
     {
@@ -38,9 +41,9 @@ internal sealed class GameplayBenchmark : IBenchmark
         for (var i = 0; i < sizes.Length; i++)
         {
             var r = best[i];
-            Console.WriteLine($"gameplay: {sizes[i],3} dinosaurs {r.MicrosPerFrame,9:F1} us/frame, {r.BytesPerFrame,7:F1} bytes/frame, {r.Chasing,3} hunting, {r.Strikes,5} strikes");
+            Console.WriteLine($"gameplay: {sizes[i],3} dinosaurs {r.MicrosPerFrame,9:F1} us/frame, {r.BytesPerFrame,7:F1} bytes/frame, {r.Chasing,3} hunting, {r.Fleeing,3} fleeing, {r.Wary,3} wary, {r.Strikes,5} strikes, {r.Detours,3} steering round props, {r.Prints,5} prints");
         }
-        Console.WriteLine($"gameplay: cost ratio 200/50 = {best[2].MicrosPerFrame / best[1].MicrosPerFrame:F2} (target <= 5)");
+        Console.WriteLine($"gameplay: cost ratio 200/50 = {best[2].MicrosPerFrame / best[1].MicrosPerFrame:F2} (target <= 4.5)");
         Console.WriteLine($"gameplay: steady-state allocation = {Math.Max(best[1].BytesPerFrame, best[2].BytesPerFrame):F1} bytes/frame (target 0)");
         return 0;
     }
@@ -65,18 +68,23 @@ internal sealed class GameplayBenchmark : IBenchmark
             GC.Collect();
             GC.WaitForPendingFinalizers();
             var strikesBefore = Strikes(agents);
+            var printsBefore = CreatureSpoor.Of(host).Laid;
             // Timestamps rather than a stopwatch object, so the measuring itself allocates nothing.
             var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
             var started = Stopwatch.GetTimestamp();
             host.Advance(MeasuredFrames);
             var elapsed = Stopwatch.GetElapsedTime(started);
             var bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
-            var chasing = 0;
+            int chasing = 0, fleeing = 0, wary = 0, detours = 0;
             foreach (var a in agents)
             {
-                chasing += a.State is CreatureState.Chasing or CreatureState.Attacking ? 1 : 0;
+                chasing += a.State is CreatureState.Chasing or CreatureState.Attacking or CreatureState.WindingUp ? 1 : 0;
+                fleeing += a.State == CreatureState.Fleeing ? 1 : 0;
+                wary += a.State == CreatureState.Investigating ? 1 : 0;
+                detours += a.IsDetouring ? 1 : 0;
             }
-            return new Result(elapsed.TotalMicroseconds / MeasuredFrames, (double)bytes / MeasuredFrames, chasing, Strikes(agents) - strikesBefore);
+            var prints = CreatureSpoor.Of(host).Laid - printsBefore;
+            return new Result(elapsed.TotalMicroseconds / MeasuredFrames, (double)bytes / MeasuredFrames, chasing, fleeing, wary, detours, Strikes(agents) - strikesBefore, prints);
         }
         finally
         {
@@ -117,7 +125,10 @@ internal sealed class GameplayBenchmark : IBenchmark
         scene.Add(player);
 
         var rng = new Random(3);
-        DinosaurKind[] kinds = [DinosaurKinds.Raptor, DinosaurKinds.Raptor, DinosaurKinds.Rex, DinosaurKinds.Triceratops];
+        var wind = scene.Create("Wind").AddComponent<HuntWind>();
+        wind.towardsDegrees = 120f;
+        wind.strength = 0.6f;
+        DinosaurKind[] kinds = [DinosaurKinds.Raptor, DinosaurKinds.Raptor, DinosaurKinds.Rex, DinosaurKinds.Triceratops, DinosaurKinds.Parasaurolophus];
         var agents = new List<EnemyAI>();
         for (var i = 0; i < dinosaurs; i++)
         {
@@ -133,21 +144,30 @@ internal sealed class GameplayBenchmark : IBenchmark
             var ai = dino.GetComponent<EnemyAI>()!;
             agents.Add(ai);
         }
-        // Plant-eaters fight only when hurt: wound each once, so every species is in the hunt.
-        foreach (var ai in agents)
+        // Every other one starts hurt, so from the first frame some hunt or flee while the rest graze
+        // until the shots and the hunter's walk stir them.
+        for (var i = 0; i < agents.Count; i += 2)
         {
-            ai.Health!.ApplyDamage(1f);
+            agents[i].Health!.ApplyDamage(1f);
         }
         return agents;
     }
 
-    private readonly record struct Result(double MicrosPerFrame, double BytesPerFrame, int Chasing, int Strikes);
+    private readonly record struct Result(double MicrosPerFrame, double BytesPerFrame, int Chasing, int Fleeing, int Wary, int Detours, int Strikes, int Prints);
 
-    /// <summary>A player who strolls round the clearing and shrugs off every bite.</summary>
-    private sealed class BenchPlayer : Component, IPlayerDamage
+    /// <summary>A player who strolls round the clearing upright, fires a shot now and then and shrugs off every bite.</summary>
+    private sealed class BenchPlayer : Component, IPlayerDamage, IHuntedBody
     {
         public Vector3 Center;
         public int Hits;
+        private float _nextShot = 2f;
+        private float _nextStep;
+
+        public bool IsCrouching => false;
+
+        public bool IsMoving => true;
+
+        public bool IsSprinting => false;
 
         public void TakeDamage(float damage, Vector3 attackerPosition) => Hits++;
 
@@ -157,6 +177,17 @@ internal sealed class GameplayBenchmark : IBenchmark
             var p = Center + new Vector3(MathF.Cos(t) * 8f, 0, MathF.Sin(t) * 8f);
             p.Y = CreatureGround.Height(Host, p.X, p.Z, Center.Y);
             Placement.Position = p;
+            var noise = HuntNoise.Of(Host);
+            if ((float)Time.GameSeconds >= _nextShot)
+            {
+                _nextShot += 3f;
+                noise.Emit(p + new Vector3(0f, 1.5f, 0f), HuntNoise.ShotLoudness(GunKind.AssaultRifle));
+            }
+            if ((float)Time.GameSeconds >= _nextStep)
+            {
+                _nextStep += 0.2f;
+                noise.Emit(p, HuntNoise.WalkStep);
+            }
         }
     }
 }

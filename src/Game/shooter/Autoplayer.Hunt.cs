@@ -19,8 +19,13 @@ public sealed partial class Autoplayer
             Pick(hunter, now);
         }
         var gun = hunter.CurrentGun;
+        if (gun is not null && Resupply(hunter, gun, now))
+        {
+            return;
+        }
         if (_target is null || gun is null)
         {
+            StandUp(input);
             LetGoOfTrigger();
             input.Release(Key.W);
             input.Release(MouseButton.Right);
@@ -47,9 +52,11 @@ public sealed partial class Autoplayer
         input.MoveMouse(dx, dy);
 
         var seen = InSight(hunter, view.Position, aimAt);
-        var engage = MathF.Min(gun.range * 0.45f, gun.kind == GunKind.Shotgun ? 14f : 32f);
+        var engage = EngageDistance(gun, _targetAi);
         var facing = MathF.Abs(yawError) < 35f;
-        Walk(hunter, input, now, advance: facing && (distance > engage || !seen), retreat: seen && distance < 5f);
+        var advance = facing && (distance > engage || !seen);
+        Posture(input, _targetAi, distance, engage, advance, Time.DeltaTime);
+        Walk(hunter, input, now, advance, retreat: seen && distance < 5f);
 
         var aiming = seen && distance > 10f && distance <= engage * 1.2f;
         if (aiming)
@@ -101,6 +108,7 @@ public sealed partial class Autoplayer
             return;
         }
         _target = best;
+        _targetAi = best?.GetComponent<EnemyAI>();
         _targetBody = null;
         if (best is null)
         {

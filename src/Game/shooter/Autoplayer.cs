@@ -9,8 +9,10 @@ namespace Talonfall.Shooter;
 /// <summary>
 /// A built-in player for demos, benchmarks and unattended runs. It plays through the scripted input
 /// source exactly as a person plays through the mouse and keyboard: it clicks the buttons that move
-/// the game on, walks to the nearest living dinosaur, turns the view onto it with a human delay and
-/// a little imprecision, shoots and reloads. It never calls a kill or damage hook itself.
+/// the game on, walks to the nearest living dinosaur, creeps up crouched on one that has not noticed
+/// it, shoots from further off through the sights of a long gun, runs after one that flees, turns
+/// the view onto it with a human delay and a little imprecision, shoots, reloads and fetches rounds
+/// from an ammunition box when the gun runs dry. It never calls a kill or damage hook itself.
 /// <para>
 /// Things to be aware of: it lives across scene loads; outside play it only lets go of everything
 /// and clicks the continue buttons it knows, so it never pauses, quits or buys anything.
@@ -28,6 +30,7 @@ public sealed partial class Autoplayer : Component
     private ScriptedInputSource? _input;
     private RandomSource _random = null!;
     private CharacterDamage? _target;
+    private EnemyAI? _targetAi;
     private Collider? _targetBody;
     private float _acquiredAt;
     private float _reaction;
@@ -155,6 +158,9 @@ public sealed partial class Autoplayer : Component
         _input.Release(Key.A);
         _input.Release(Key.D);
         _input.Release(Key.LeftShift);
+        _input.Release(Key.LeftCtrl);
+        _crouched = false;
+        _sprinted = false;
         _input.Release(MouseButton.Left);
         _input.Release(MouseButton.Right);
         _firing = false;

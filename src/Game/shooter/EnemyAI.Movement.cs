@@ -89,7 +89,11 @@ public sealed partial class EnemyAI
             _charging = false;
             if (distance <= holdAt)
             {
-                TurnTowards(target, dt, 1f);
+                // Waiting, it keeps the prey roughly in front rather than tracking every step.
+                if (FacingCos(target) < 0.97f)
+                {
+                    TurnTowards(target, dt, 1f);
+                }
                 return Hold(dt);
             }
             return MoveTowards(target, Profile.WalkSpeed * 1.5f, dt);
@@ -251,9 +255,12 @@ public sealed partial class EnemyAI
     private float Hold(float dt)
     {
         var here = Placement.Position;
-        var pushed = here + Spread(here, dt);
-        if (pushed != here)
+        // Those standing and waiting keep a little more room round them than those on the move.
+        var push = Spread(here, dt, 1.6f);
+        // A brush of a few centimetres is let be: moving a standing body moves all its hit zones.
+        if (push.LengthSquared() > 0.05f * 0.05f)
         {
+            var pushed = here + push;
             pushed.Y = CreatureGround.Height(Host, pushed.X, pushed.Z, here.Y);
             Placement.Position = pushed;
         }
@@ -261,9 +268,9 @@ public sealed partial class EnemyAI
     }
 
     /// <summary>Out of the way of other creatures, at most a few metres per second.</summary>
-    private Vector3 Spread(Vector3 position, float dt)
+    private Vector3 Spread(Vector3 position, float dt, float room = 1f)
     {
-        var push = CreatureCrowd.Of(Host).Separation(this, position, Profile.BodyRadius);
+        var push = CreatureCrowd.Of(Host).Separation(this, position, Profile.BodyRadius * room);
         var len = push.Length();
         var most = 4f * dt;
         return len > most ? push / len * most : push;

@@ -24,6 +24,8 @@ public sealed partial class EnemyAI
     private Vector3 _lastKnown;
     private int _nextNoise;
     private bool _heardNoise;
+    private int _looks;
+    private float _lastSight;
     private Vector3 _noiseAt;
 
     /// <summary>How much the creature knows of the hunter now.</summary>
@@ -56,7 +58,10 @@ public sealed partial class EnemyAI
         {
             target = playerObj.Placement.Position;
             distance = Vector3.Distance(target, Placement.Position);
-            var sight = Sight(target, distance);
+            // Once it is after the hunter or running from him, a look every other time is plenty:
+            // the chase is given up only after seconds without him.
+            var sight = IsEngaged && (++_looks & 1) == 0 ? _lastSight : Sight(target, distance);
+            _lastSight = sight;
             if (sight > 0f)
             {
                 gain += 3f * sight * Profile.Alertness;
@@ -114,12 +119,18 @@ public sealed partial class EnemyAI
     private void Listen()
     {
         var noise = HuntNoise.Of(Host);
+        _heardNoise = false;
+        if (IsEngaged)
+        {
+            // Already hunting or fleeing: noises tell it nothing new.
+            _nextNoise = noise.Made;
+            return;
+        }
         if (_nextNoise < noise.Made - HuntNoise.Capacity)
         {
             _nextNoise = noise.Made - HuntNoise.Capacity;
         }
         var ear = _rig?.Head is { } head ? head.Position : Placement.Position + new Vector3(0f, 1.5f, 0f);
-        _heardNoise = false;
         var loudest = 0f;
         for (; _nextNoise < noise.Made; _nextNoise++)
         {

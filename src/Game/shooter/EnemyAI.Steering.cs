@@ -74,8 +74,8 @@ public sealed partial class EnemyAI
         _feelerTimer -= dt;
         if (_feelerTimer <= 0f)
         {
-            _feelerTimer += FeelerInterval;
-            Feel(goal, speed, now);
+            // Feel again soon near something solid, less often in the open.
+            _feelerTimer = Feel(goal, speed, now) ? FeelerInterval : FeelerInterval * 2.5f;
         }
         if (now >= _detourUntil)
         {
@@ -87,7 +87,8 @@ public sealed partial class EnemyAI
         return Placement.Position + (new Vector3(-MathF.Sin(wanted), 0f, -MathF.Cos(wanted)) * 6f);
     }
 
-    private void Feel(Vector3 goal, float speed, float now)
+    /// <summary>Casts the feelers; returns whether anything solid was near.</summary>
+    private bool Feel(Vector3 goal, float speed, float now)
     {
         var origin = Placement.Position + new Vector3(0f, FeelerHeight, 0f);
         var to = goal - Placement.Position;
@@ -98,13 +99,13 @@ public sealed partial class EnemyAI
         _blockedAhead = Obstacle(origin, Forward, Profile.BodyRadius + 0.35f, out _);
         if (distance < 0.5f)
         {
-            return;
+            return _blockedAhead;
         }
         var dir = to / distance;
         var look = MathF.Min(reach, distance + Profile.BodyRadius);
         if (!Obstacle(origin, dir, look, out var ahead))
         {
-            return;
+            return _blockedAhead;
         }
         if (now >= _detourUntil || _detourSide == 0)
         {
@@ -115,6 +116,7 @@ public sealed partial class EnemyAI
             _detourSide = leftFree >= rightFree ? 1 : -1;
         }
         _detourUntil = now + 0.5f + (ahead / MathF.Max(1f, speed));
+        return true;
     }
 
     /// <summary>Something solid that is neither ground, a creature, nor the body it hunts, within <paramref name="length"/>.</summary>

@@ -22,6 +22,7 @@ public sealed partial class EnemyAI
     private float _standUntil;
     private bool _retreating;
     private int _packPeak;
+    private float _nextScare;
     private float _lastTrample = float.NegativeInfinity;
 
     /// <summary>The part this creature plays in its pack's attack; the crowd hands roles out every frame.</summary>
@@ -138,8 +139,11 @@ public sealed partial class EnemyAI
     private void Hunting()
     {
         var crowd = CreatureCrowd.Of(Host);
-        if (Profile.Temperament == CreatureTemperament.Predator && (State == CreatureState.Chasing || State == CreatureState.WindingUp))
+        var now = (float)Time.GameSeconds;
+        if (Profile.Temperament == CreatureTemperament.Predator && (State == CreatureState.Chasing || State == CreatureState.WindingUp) && now >= _nextScare)
         {
+            // Once a second is enough for grazers to notice a predator running past.
+            _nextScare = now + 1f;
             crowd.AlarmHerd(this, Placement.Position, PredatorScareRadius, Placement.Position);
         }
         if (!Profile.PackHunter || playerObj is null)

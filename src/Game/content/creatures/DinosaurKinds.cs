@@ -125,7 +125,7 @@ public static class DinosaurKinds
             BackColour = new Rgba(70, 100, 110), BellyColour = new Rgba(200, 196, 170), StripeColour = new Rgba(40, 56, 70),
             StripeFrequency = 1.2f, AccentColour = new Rgba(200, 120, 40),
         },
-        Triceratops.Profile with { Name = "Parasaurolophus", Temperament = CreatureTemperament.Herbivore, SightRange = 80f, ViewConeDegrees = 120f, ScentRange = 80f, RunSpeed = 6.5f, AttackRange = 2.8f, ChargeRange = 0f, BodyRadius = 1.4f, VoicePitch = 0.95f })
+        Triceratops.Profile with { Name = "Parasaurolophus", Temperament = CreatureTemperament.Herbivore, SightRange = 80f, ViewConeDegrees = 120f, Alertness = 1.6f, ScentRange = 80f, RunSpeed = 6.5f, AttackRange = 2.8f, ChargeRange = 0f, BodyRadius = 1.4f, VoicePitch = 0.95f })
     {
         HeadMultiplier = 3f, BodyArmour = 0.8f, HeadArmour = 0.8f,
         Calls = new() { Call = "dino_crest_honk", Alarm = "dino_crest_honk", Bite = "dino_small_bite", Step = "dino_step_heavy", Pitch = 1f, StepLoudness = 0.45f, CallNear = 40f, CallEveryMin = 12f, CallEveryMax = 30f },
