@@ -56,7 +56,10 @@ public sealed partial class Autoplayer
         var facing = MathF.Abs(yawError) < 35f;
         var advance = facing && (distance > engage || !seen);
         Posture(input, _targetAi, distance, engage, advance, Time.DeltaTime);
-        Walk(hunter, input, now, advance, retreat: seen && distance < 5f);
+        // A big animal coming on is backed away from while shooting, so its strikes fall short.
+        var backOff = _targetAi is { } coming && coming.Profile.Temperament != CreatureTemperament.Predator
+            && coming.State is CreatureState.Chasing or CreatureState.Attacking && !coming.IsBluffing ? 12f : 5f;
+        Walk(hunter, input, now, advance, retreat: seen && distance < backOff);
 
         var aiming = seen && distance > 10f && distance <= engage * 1.2f;
         if (aiming)

@@ -12,6 +12,9 @@ public static class CreatureLayer
     public const int Index = 9;
     public const string Name = "Creatures";
 
+    /// <summary>Every layer but the dinosaurs' own (bodies and finer zones): what blocks a creature's way or muffles a noise.</summary>
+    public const int NotCreatures = ~((1 << Index) | (1 << CreatureZoneLayer.Index));
+
     public static void Configure(PhysicsWorld physics)
     {
         if (physics.LayerToName(Index) != Name)

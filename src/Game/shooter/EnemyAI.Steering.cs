@@ -123,7 +123,7 @@ public sealed partial class EnemyAI
     private bool Obstacle(Vector3 origin, Vector3 dir, float length, out float distance)
     {
         distance = length;
-        if (!Physics.Raycast(origin, dir, out var hit, length, ~(1 << CreatureLayer.Index)))
+        if (!Physics.Raycast(origin, dir, out var hit, length, CreatureLayer.NotCreatures))
         {
             return false;
         }

@@ -72,7 +72,12 @@ public sealed partial class EnemyAI
                 var distance = FlatDistance(threat);
                 // Only the hunter is charged; a passing predator is fled from.
                 var hunter = playerObj is not null && Vector3.DistanceSquared(threat, playerObj.Placement.Position) < 16f;
-                if (hunter && (wounded || _provoked || distance <= Profile.CorneredRange))
+                if (_targetIsVehicle)
+                {
+                    // A car is no rival to be driven off, even one that rammed it: it gets out of the way.
+                    StartFleeing(threat, alarmHerd: true);
+                }
+                else if (hunter && (wounded || _provoked || distance <= Profile.CorneredRange))
                 {
                     // Cornered or hurt: the charge is meant.
                     _provoked = true;

@@ -36,6 +36,7 @@ public sealed partial class EnemyAI : Component
     private AudioClip? _clip;
     private IPlayerDamage? _receiver;
     private IHuntedBody? _body;
+    private bool _targetIsVehicle;
     private SceneObject? _receiverOf;
     private Action<CharacterDamage, float>? _onDamaged;
     private Action<CharacterDamage>? _onDied;
@@ -131,6 +132,7 @@ public sealed partial class EnemyAI : Component
         _clip = CreatureVoice.AttackClip(Host);
         _receiver = null;
         _body = null;
+        _targetIsVehicle = false;
         _receiverOf = null;
         _halted = false;
         _charging = false;
@@ -203,6 +205,7 @@ public sealed partial class EnemyAI : Component
         _receiverOf = playerObj;
         _receiver = playerObj?.GetComponent<IPlayerDamage>() ?? playerObj?.GetComponentInChildren<IPlayerDamage>();
         _body = playerObj?.GetComponent<IHuntedBody>() ?? playerObj?.GetComponentInChildren<IHuntedBody>();
+        _targetIsVehicle = playerObj?.GetComponent<AssignAITargets>() is { isCar: true };
     }
 
     /// <summary>Alert and after the hunter: the jaws open, a call goes out, and the chase starts.</summary>
@@ -237,6 +240,11 @@ public sealed partial class EnemyAI : Component
 
     private void SetState(CreatureState state)
     {
+        var trace = Host.Trace;
+        if (trace.Enabled && state != State)
+        {
+            trace.Write("creature", $"{Name} {Profile.Name} {state} {Awareness}");
+        }
         State = state;
         _stateTime = 0f;
     }

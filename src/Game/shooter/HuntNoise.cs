@@ -93,7 +93,7 @@ public sealed class HuntNoise : IFrameSystem
         var from = noise + new Vector3(0f, 1f, 0f) + dir;
         var to = ear - from;
         var length = to.Length();
-        if (length > 0.5f && physics.Raycast(from, to / length, out var hit, length - 0.5f, ~(1 << CreatureLayer.Index)))
+        if (length > 0.5f && physics.Raycast(from, to / length, out var hit, length - 0.5f, CreatureLayer.NotCreatures))
         {
             heard *= hit.Collider is TerrainCollider ? 0.3f : 0.45f;
         }

@@ -16,7 +16,7 @@ namespace Talonfall.Shooter;
 public sealed class WindIndicator : Component
 {
     private const int Dots = 5;
-    private const float DialRadius = 38f;
+    private const float DialRadius = 34f;
 
     public HunterPlayer? player;
 
@@ -38,13 +38,13 @@ public sealed class WindIndicator : Component
     {
         var holder = SceneObject.CreateChild("Wind");
         var rect = holder.AddComponent<RectLayout>();
-        // Right side, above the rounds panel.
-        rect.AnchorAt(new Vector2(1f, 0.5f), new Vector2(-30f, 190f), new Vector2(128f, 128f));
-        rect.Pivot = new Vector2(1f, 0.5f);
+        // Top left, under the objective button and clear of the map, the counters and the kill card.
+        rect.AnchorAt(new Vector2(0f, 1f), new Vector2(30f, -215f), new Vector2(116f, 116f));
+        rect.Pivot = new Vector2(0f, 1f);
         _dial = holder;
         var back = holder.AddComponent<Image>();
         back.Color = new Rgba(12, 16, 20, 150);
-        back.CornerRadius = 64f;
+        back.CornerRadius = 58f;
         back.RaycastTarget = false;
         back.OutlineWidth = 2f;
         back.OutlineColor = new Rgba(255, 255, 255, 60);
@@ -58,8 +58,8 @@ public sealed class WindIndicator : Component
             image.RaycastTarget = false;
             _dots[i] = dot;
         }
-        Label(holder, "Title", new Vector2(0f, 42f), "WIND", 15f);
-        _strength = Label(holder, "Strength", new Vector2(0f, -44f), "", 15f);
+        Label(holder, "Title", new Vector2(0f, 40f), "WIND", 14f);
+        _strength = Label(holder, "Strength", new Vector2(0f, -40f), "", 14f);
         _dial.SetActive(false);
     }
 
