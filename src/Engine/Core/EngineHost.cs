@@ -104,6 +104,9 @@ public sealed class EngineHost : IDisposable
 
     public void RequestQuit() => QuitRequested = true;
 
+    /// <summary>Takes back a quit request before the loop sees it; for unattended runs that must go on.</summary>
+    public void CancelQuit() => QuitRequested = false;
+
     /// <summary>Adds a system stepped every frame at its phase, in the order added.</summary>
     public void AddSystem(IFrameSystem system) => _systems.Add(system);
 

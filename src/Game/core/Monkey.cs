@@ -43,6 +43,7 @@ public sealed class Monkey : IFrameSystem, ILogSink
         host.Log.AddSink(this);
         host.SaveFile.Written += CheckFile;
         host.Preferences.Written += CheckFile;
+        host.FrameEnded += IgnoreQuit;
     }
 
     public int Seed { get; }
@@ -52,6 +53,9 @@ public sealed class Monkey : IFrameSystem, ILogSink
     public long Frames { get; private set; }
 
     public int LevelsEnded { get; private set; }
+
+    /// <summary>Quits the monkey pressed (the Quit button, a key on a focused Quit, the console), each taken back.</summary>
+    public int QuitsIgnored { get; private set; }
 
     /// <summary>The first broken invariant, or null while all hold.</summary>
     public string? Violation { get; private set; }
@@ -126,7 +130,7 @@ public sealed class Monkey : IFrameSystem, ILogSink
         var seconds = _host.Time.RealSeconds;
         text.Append(CultureInfo.InvariantCulture, $"monkey: seed {Seed}{(Console ? " with console" : "")}, {Frames} frames, {seconds:0.#} s, ")
             .Append(CultureInfo.InvariantCulture, $"{_input.Clicks} clicks, {_input.KeyPresses} keys and mouse buttons, {_input.MouseMoves} mouse moves, {_input.FocusChanges} focus changes, ")
-            .Append(CultureInfo.InvariantCulture, $"{_input.ConsoleCommands} console commands; {_states.Count} states seen, {LevelsEnded} levels ended; ");
+            .Append(CultureInfo.InvariantCulture, $"{_input.ConsoleCommands} console commands, {QuitsIgnored} quits ignored; {_states.Count} states seen, {LevelsEnded} levels ended; ");
         if (Violation is null)
         {
             text.Append("no violation");
@@ -140,6 +144,17 @@ public sealed class Monkey : IFrameSystem, ILogSink
             text.Append("\n  ").Append(line);
         }
         return text.ToString();
+    }
+
+    // Quitting is a way out the game offers by design, not a fault; the run is to go on for its
+    // whole length, so the request is counted and taken back. A violation's own quit stands.
+    private void IgnoreQuit()
+    {
+        if (_host.QuitRequested && Violation is null)
+        {
+            QuitsIgnored++;
+            _host.CancelQuit();
+        }
     }
 
     private void CheckFile(KeyValueFile file)

@@ -25,9 +25,6 @@ public sealed class MonkeyInput
         "coins", "gems", "Play", "Home", "LevelCompleted", "ObjectiveScreen", "LevelPaused", "None", "GunSelection",
     ];
 
-    // Quitting ends the run by design; it is the one button and command the monkey leaves alone.
-    private static readonly string[] Untouched = ["Quit", "quit"];
-
     private readonly EngineHost _host;
     private readonly RandomSource _random;
     private readonly bool _console;
@@ -113,10 +110,6 @@ public sealed class MonkeyInput
     private string Click()
     {
         var button = _buttons[_random.Range(0, _buttons.Count)];
-        if (Array.IndexOf(Untouched, button.ObjectName) >= 0)
-        {
-            return $"skip {button.ObjectName}";
-        }
         Clicks++;
         button.Click();
         return $"click {button.ObjectName}";
@@ -147,10 +140,6 @@ public sealed class MonkeyInput
     {
         var commands = new List<ConsoleCommand>(_host.DevConsole.Commands);
         var command = commands[_random.Range(0, commands.Count)];
-        if (Array.IndexOf(Untouched, command.Name) >= 0)
-        {
-            return "skip quit";
-        }
         ConsoleCommands++;
         var line = command.Name;
         var count = _random.Range(0, 3);

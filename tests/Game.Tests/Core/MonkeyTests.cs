@@ -49,6 +49,22 @@ public sealed class MonkeyTests
     }
 
     [Fact]
+    public void A_quit_the_monkey_pressed_is_taken_back_so_the_run_goes_on()
+    {
+        // Regression: an hour-long run ended after nine minutes on the exit panel's focused Quit.
+        using var game = new GameHarness();
+        var monkey = Monkey.Install(game.Host, 12, console: false);
+        game.Advance(2);
+
+        game.Host.DevConsole.Execute("quit");
+        game.Host.Step();
+
+        Assert.False(game.Host.QuitRequested);
+        Assert.Equal(1, monkey.QuitsIgnored);
+        Assert.Contains("1 quits ignored", monkey.Report());
+    }
+
+    [Fact]
     public void The_lines_the_game_writes_by_design_are_no_violation()
     {
         using var game = new GameHarness(remoteConfig: """{ "dependencies": "UnavailableMissing" }""");
