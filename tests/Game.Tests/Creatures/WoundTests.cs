@@ -71,6 +71,36 @@ public sealed class WoundTests
     }
 
     [Fact]
+    public void A_leg_shot_raptor_closes_in_on_the_hunter_slower_than_a_sound_one()
+    {
+        float Covered(bool legShot)
+        {
+            using var world = new CreatureWorld();
+            var raptor = world.Spawn(DinosaurKinds.Raptor, new Vector3(0, 0, -30));
+            // Let it notice the hunter and set off after him.
+            for (var i = 0; i < 600 && raptor.State != CreatureState.Chasing; i++)
+            {
+                world.Host.Step();
+            }
+            Assert.Equal(CreatureState.Chasing, raptor.State);
+            world.Advance(0.5f);
+            if (legShot)
+            {
+                raptor.SceneObject.GetComponentsInChildren<LocationDamage>().First(z => z.zone == HitZone.Leg)
+                    .ApplyDamage(raptor.Health!.maxHealth * 0.1f, Vector3.UnitZ, Vector3.Zero, null, isPlayer: false, isExplosion: false);
+            }
+            var from = raptor.Placement.Position;
+            world.Advance(1f);
+            return Vector3.Distance(from, raptor.Placement.Position);
+        }
+
+        var sound = Covered(false);
+        var lame = Covered(true);
+        Assert.True(sound > 5f, $"a sound raptor ran {sound} m");
+        Assert.True(lame < sound * 0.7f, $"lame {lame} m against sound {sound} m");
+    }
+
+    [Fact]
     public void A_lung_hit_bleeds_the_animal_out_over_half_a_minute_and_leaves_a_trail_along_its_path()
     {
         using var world = new CreatureWorld();
