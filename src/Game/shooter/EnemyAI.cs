@@ -240,13 +240,14 @@ public sealed partial class EnemyAI : Component
 
     private void SetState(CreatureState state)
     {
+        var changed = state != State;
+        State = state;
+        _stateTime = 0f;
         var trace = Host.Trace;
-        if (trace.Enabled && state != State)
+        if (trace.Enabled && changed)
         {
             trace.Write("creature", $"{Name} {Profile.Name} {state} {Awareness}");
         }
-        State = state;
-        _stateTime = 0f;
     }
 
     private void OnDamaged(CharacterDamage health, float damage)
