@@ -97,6 +97,11 @@ public static class TalonfallGame
     // objective screen.
     private static string? RefusedState(GameState target, GameInspector inspector)
     {
+        if (target == GameState.ObjectiveScreen && inspector.CurrentState != nameof(GameState.GameplayLoaded))
+        {
+            // Entered mid-level, its start button would arm the running level a second time.
+            return $"state: ObjectiveScreen is refused in {inspector.CurrentState}; the game shows it once, when a level has loaded";
+        }
         if (UI.UIManager.PanelOf(target) is not null)
         {
             return null;

@@ -33,6 +33,8 @@ public sealed class ConsoleTrapTests
     [InlineData("state GunSelection", "state: GunSelection is refused; it shows no panel, so nothing on screen would lead on from it")]
     [InlineData("state TaskCompleted", "state: TaskCompleted is refused; it shows no panel, so nothing on screen would lead on from it")]
     [InlineData("timescale 3e38", "timescale: 3e38 is too fast; the most is 100")]
+    // Regression (found by the monkey): entered mid-level, its start button armed the level again.
+    [InlineData("state ObjectiveScreen", "state: ObjectiveScreen is refused in ObjectiveScreen; the game shows it once, when a level has loaded")]
     public void States_without_a_panel_and_absurd_time_scales_are_refused(string line, string answer)
     {
         using var game = LevelPlay.Start(1, 1);
