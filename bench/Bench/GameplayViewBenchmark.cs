@@ -60,6 +60,9 @@ internal sealed class GameplayViewBenchmark : IBenchmark
                 Seed = 5,
             });
             window.Attach(host);
+            // The shipped game makes every sound at start (off the main loop); made here first too,
+            // so a species' first call inside the measured frames is not counted as frame garbage.
+            host.Audio.Library.Preload(includeMusic: true);
             TalonfallGame.Boot(host, new GameLaunchOptions { Start = (1, 1), Autoplay = true });
             var player = WaitForHunter(window, host);
             if (player is null)
