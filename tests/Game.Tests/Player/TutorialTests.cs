@@ -25,6 +25,31 @@ public sealed class TutorialTests
     }
 
     [Theory]
+    // The aim hint sat under the clock and ran into the minimap at every window shape.
+    [InlineData(1024, 768)]
+    [InlineData(1920, 1080)]
+    [InlineData(2560, 1080)]
+    public void No_hint_covers_the_minimap_at_any_window_shape(int width, int height)
+    {
+        var (game, tutorial) = FirstHunt();
+        using var _ = game;
+        var ui = new Talonfall.Engine.UI.UiRenderer(game.Host);
+
+        // The tutorial shows one hint at a time; each is laid out while it is on screen.
+        foreach (var hint in tutorial.Tutorials)
+        {
+            foreach (var other in tutorial.Tutorials)
+            {
+                other!.SetActive(ReferenceEquals(other, hint));
+            }
+            ui.Build(width, height);
+            var map = game.Get<MinimapManager>().MiniMap!.SceneObject.GetComponent<Talonfall.Engine.UI.RectLayout>()!.ScreenRect;
+            var card = hint!.GetComponent<Talonfall.Engine.UI.RectLayout>()!.ScreenRect;
+            Assert.False(card.Overlaps(map), $"{hint.Name} at {card} covers the minimap at {map}");
+        }
+    }
+
+    [Theory]
     [InlineData(PlayerInput.MoveX, 1f, true)]
     [InlineData(PlayerInput.MoveY, 1f, true)]
     [InlineData(PlayerInput.MoveX, -1f, false)]

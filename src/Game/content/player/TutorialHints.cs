@@ -24,10 +24,11 @@ public static class TutorialHints
     {
         var root = PanelKit.Fill(hud, "Tutorial").SceneObject;
         var tutorial = root.AddComponent<FPSTutorial>();
-        // Above the task captions at the bottom; the aim hint under the clock, clear of the crosshair.
+        // All three above the task captions at the bottom: the upper right belongs to the minimap,
+        // which a hint under the clock ran into at every window shape.
         tutorial.Tutorials[FPSTutorial.MoveHint] = Hint(root, "MoveHint", MoveText, PanelKit.Bottom, new Vector2(0f, 300f), Stick, "Move Forward", "Move Right");
         tutorial.Tutorials[FPSTutorial.LookHint] = Hint(root, "LookHint", LookText, PanelKit.Bottom, new Vector2(0f, 300f), LookArea);
-        tutorial.Tutorials[FPSTutorial.AimHint] = Hint(root, "AimHint", AimText, PanelKit.Top, new Vector2(0f, -190f), AimButton, Shooter.PlayerInput.Zoom);
+        tutorial.Tutorials[FPSTutorial.AimHint] = Hint(root, "AimHint", AimText, PanelKit.Bottom, new Vector2(0f, 300f), AimButton, Shooter.PlayerInput.Zoom);
         return tutorial;
     }
 
