@@ -54,6 +54,8 @@ public sealed class PlayerHud : Component
     {
         var canvas = GetComponent<Canvas>() ?? SceneObject.AddComponent<Canvas>();
         canvas.SortOrder = CanvasSortOrder;
+        // The same safe-area rule as the menus' panel kit: the 1920×1080 layout always fits the window.
+        canvas.FitReference = true;
         _group = Child(SceneObject, "Overlay", Vector2.Zero, Vector2.Zero, stretch: true).SceneObject;
         BuildScope();
         _crosshair = Child(_group, "Crosshair", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(80f, 80f)).SceneObject;

@@ -18,6 +18,13 @@ public sealed class Canvas : Component
 
     public int SortOrder { get; set; }
 
+    /// <summary>
+    /// The safe-area rule: scale so the whole reference rectangle fits inside the window whatever
+    /// its shape (a 4:3 window gets room above and below, a 21:9 one at the sides), instead of
+    /// blending width and height. Layouts made for the reference size then never leave the window.
+    /// </summary>
+    public bool FitReference { get; set; }
+
     internal long EnableSequence;
 
     /// <summary>Screen pixels per canvas unit for a window of <paramref name="screen"/> pixels.</summary>
@@ -26,6 +33,10 @@ public sealed class Canvas : Component
         if (screen.X <= 0f || screen.Y <= 0f || ReferenceWidth <= 0f || ReferenceHeight <= 0f)
         {
             return 1f;
+        }
+        if (FitReference)
+        {
+            return MathF.Min(screen.X / ReferenceWidth, screen.Y / ReferenceHeight);
         }
         var w = MathF.Log2(screen.X / ReferenceWidth);
         var h = MathF.Log2(screen.Y / ReferenceHeight);

@@ -105,7 +105,7 @@ public static class ControlLayouts
     public static SceneObject BuildControls(SceneObject parent)
     {
         var root = parent.CreateChild("Controls");
-        root.AddComponent<Canvas>().SortOrder = CanvasSortOrder;
+        Content.UI.PanelKit.SafeCanvas(root, CanvasSortOrder);
         root.AddComponent<RectLayout>().Stretch();
         root.AddComponent<TouchControlsDrawing>();
         var variants = new SceneObject[6];

@@ -32,8 +32,7 @@ public static class EconomyBars
     public static void BuildLayer(EconomyAnimationManager manager)
     {
         var layer = manager.SceneObject.CreateChild("FlyingIcons");
-        var canvas = layer.AddComponent<Canvas>();
-        canvas.SortOrder = FlyingLayerSortOrder;
+        PanelKit.SafeCanvas(layer, FlyingLayerSortOrder);
         layer.AddComponent<RectLayout>().Stretch();
         manager.IconLayer = layer;
         manager.OwnRect = PanelKit.Element(layer, "RewardSource", PanelKit.Center, Vector2.Zero, new Vector2(120f, 120f));

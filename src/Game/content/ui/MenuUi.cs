@@ -16,8 +16,9 @@ public static class MenuUi
     public static SceneObject Build()
     {
         var root = new SceneObject(nameof(UIManager));
-        root.AddComponent<Canvas>().SortOrder = CanvasSortOrder;
+        PanelKit.SafeCanvas(root, CanvasSortOrder);
         var bg = MenuBackdrop.Build(root, "BG");
+        bg.AddComponent<BackdropOverHunt>();
         var content = PanelKit.Fill(root, "ContentArea").SceneObject;
         var manager = root.AddComponent<UIManager>();
         manager.BG = bg;

@@ -29,6 +29,18 @@ public static class PanelKit
     public const float TitleSize = 64f;
     public const float BodySize = 34f;
 
+    /// <summary>
+    /// A screen canvas under the safe-area rule: every panel is laid out for 1920×1080 and that
+    /// rectangle is scaled to fit inside the window, so from 4:3 to 21:9 nothing is clipped.
+    /// </summary>
+    public static Canvas SafeCanvas(SceneObject root, int sortOrder)
+    {
+        var canvas = root.GetComponent<Canvas>() ?? root.AddComponent<Canvas>();
+        canvas.SortOrder = sortOrder;
+        canvas.FitReference = true;
+        return canvas;
+    }
+
     /// <summary>A child element of <paramref name="parent"/> placed at <paramref name="anchor"/>.</summary>
     public static RectLayout Element(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
     {

@@ -13,6 +13,10 @@ namespace Talonfall.Content.UI;
 /// </summary>
 public static class SettingsPanel
 {
+    public const string DeletedTitle = "Data deleted";
+
+    public const string DeletedText = "Your coins, levels and rewards are gone. Your controls and other settings of this computer stay.";
+
     public static SceneObject Build()
     {
         var root = PanelKit.Screen("Settings", dim: true);
@@ -71,11 +75,13 @@ public static class SettingsPanel
         confirm.AddComponent<Engine.UI.Modal>();
         var card = PanelKit.Card(confirm, "Card", new Vector2(820f, 470f));
         PanelKit.Title(card, "Delete all data?", 700f);
-        PanelKit.Body(card, "Message", "Coins, unlocked levels, rewards and settings will be lost. This cannot be undone.",
+        PanelKit.Body(card, "Message", "Coins, unlocked levels, rewards and saved progress will be lost; controls and other settings of this computer stay. This cannot be undone.",
             PanelKit.Center, new Vector2(0f, 10f), new Vector2(700f, 120f));
         var yes = PanelKit.Button(card, "ConfirmDelete", "Delete", ButtonStyle.Danger, PanelKit.Bottom, new Vector2(-180f, 50f), new Vector2(300f, 92f));
         yes.OnClick.AddListener(() => confirm.SetActive(false));
         ButtonConfig.Action(yes, ButtonActions.DeleteAppData);
+        // The click has deleted the save file by now; say what went and what stays.
+        yes.OnClick.AddListener(static () => UIManager.Instance.ActivateAndUpdateInfoPanel().SetInfo(DeletedTitle, DeletedText));
         var no = PanelKit.Button(card, "KeepData", "Keep", ButtonStyle.Secondary, PanelKit.Bottom, new Vector2(180f, 50f), new Vector2(300f, 92f));
         no.OnClick.AddListener(() => confirm.SetActive(false));
         ButtonConfig.ClickSound(no);

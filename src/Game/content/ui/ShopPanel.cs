@@ -93,7 +93,7 @@ public static class ShopPanel
             icon.ApplyTo(token);
         }
         MenuMotion.Add(token.SceneObject, MenuMotion.Rock);
-        var title = PanelKit.Label(card, "Amount", Num(amount) + " " + GenericName(currency), 44f, Palette.Ink, PanelKit.Center, new Vector2(0f, 20f), new Vector2(340f, 60f), bold: true);
+        var title = PanelKit.Label(card, "Amount", GenericName(currency) + " × " + Num(amount), 44f, Palette.Ink, PanelKit.Center, new Vector2(0f, 20f), new Vector2(340f, 60f), bold: true);
         title.OutlineWidth = 3f;
         return card;
     }
