@@ -5,7 +5,7 @@ namespace Talonfall.Player;
 
 /// <summary>
 /// The settings that belong to this machine and its player's hands and eyes rather than to the
-/// game's progress: controls, display, sound and accessibility. They live in the preferences store,
+/// game's progress: controls, sound and accessibility. They live in the preferences store,
 /// so Delete Data (which empties the save file) leaves them as they are.
 /// </summary>
 public static class DeviceSettings
@@ -19,7 +19,6 @@ public static class DeviceSettings
     public static readonly FloatSetting FieldOfView = new("SETTINGS_FOV", "Field of view", 60f, 110f, 70f, "{0:0}°", 1f);
 
     // Accessibility
-    public static readonly FloatSetting CaptionSize = new("SETTINGS_CAPTION_SIZE", "Caption size", 0.8f, 1.6f, 1f, "{0:0.0}×", 0.1f);
     public static readonly BoolSetting HeadBob = new("SETTINGS_HEAD_BOB", "Head bob", true);
     public static readonly BoolSetting CameraShake = new("SETTINGS_CAMERA_SHAKE", "Camera shake", true);
     public static readonly BoolSetting HitMarker = new("SETTINGS_HIT_MARKER", "Hit marker", true);
@@ -28,9 +27,6 @@ public static class DeviceSettings
     // Sound
     public static readonly FloatSetting MasterVolume = new("SETTINGS_MASTER_VOLUME", "Master volume", 0f, 1f, 1f, "{0:P0}", 0.05f);
     public static readonly BoolSetting MuteOnFocusLoss = new("SETTINGS_MUTE_UNFOCUSED", "Mute when in background", true);
-
-    // Display
-    public static readonly FloatSetting UiScale = new("SETTINGS_UI_SCALE", "UI scale", 0.8f, 1.2f, 1f, "{0:P0}", 0.05f);
 
     static DeviceSettings()
     {
