@@ -303,7 +303,7 @@ public class KeyValueFile
         {
             if (_fileIsGood)
             {
-                RotateBackups();
+                TryRotateBackups();
             }
             SafeFile.WriteAllTextAtomic(FilePath, root.ToJsonString(Indented));
             _fileIsGood = true;
@@ -313,6 +313,22 @@ public class KeyValueFile
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             ReportWriteFailure(e);
+        }
+    }
+
+    // A backup that cannot be made must not stop the save itself; it is said once.
+    private void TryRotateBackups()
+    {
+        try
+        {
+            RotateBackups();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            if (_warnedKeys.Add("\0backups"))
+            {
+                _log.Warning($"The backups of {FilePath} cannot be kept ({e.Message}); saving goes on without them.");
+            }
         }
     }
 

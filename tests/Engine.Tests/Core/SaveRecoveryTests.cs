@@ -47,6 +47,23 @@ public sealed class SaveRecoveryTests : IDisposable
     }
 
     [Fact]
+    public void A_backup_that_cannot_be_made_does_not_stop_the_save()
+    {
+        var save = Open();
+        save.Save("LEVEL", 1);
+        // A folder where the newest backup goes: the rotation fails, the save must not.
+        Directory.CreateDirectory(save.BackupPath(2));
+        Directory.CreateDirectory(Path.Combine(save.BackupPath(2), "x"));
+        save.Save("LEVEL", 2);
+        save.Save("LEVEL", 3);
+
+        Assert.Equal(3, Open().Load("LEVEL", 0));
+        Assert.True(save.IsPersisting);
+        Assert.Equal(1, _sink.Count(LogLevel.Warning));
+        Assert.Equal(0, _sink.Count(LogLevel.Error));
+    }
+
+    [Fact]
     public void Storing_a_value_already_stored_writes_nothing_and_leaves_the_backups_apart()
     {
         var save = Open();
