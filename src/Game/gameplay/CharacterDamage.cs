@@ -85,6 +85,7 @@ public sealed class CharacterDamage : Component
             }
             if (Exists(manager.currentLevel))
             {
+                manager.currentLevel!.DinosaursDied++;
                 manager.currentLevel!.TaskCompleted();
             }
             else

@@ -5,6 +5,9 @@ namespace Talonfall.Gameplay;
 // The health budget and the damage medal.
 public sealed partial class LevelComponent
 {
+    /// <summary>Blows that cost the budget: hits on the hunter and strikes on the car he sits in.</summary>
+    public int BudgetHits { get; private set; }
+
     public void StartHealthSettings()
     {
         if (!isHealth)
@@ -30,6 +33,10 @@ public sealed partial class LevelComponent
         if (!isHealth)
         {
             return;
+        }
+        if (damage > 0f)
+        {
+            BudgetHits++;
         }
         healthAffected += damage;
         currentHealth -= damage;

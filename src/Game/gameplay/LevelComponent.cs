@@ -72,6 +72,9 @@ public sealed partial class LevelComponent : Component
 
     public CancellationTokenSource? cancellationTokenSource;
     public int DinoKilled;
+
+    /// <summary>Every dinosaur that died while this level ran, whether its death ended a task, a sub-task or neither.</summary>
+    public int DinosaursDied;
     public int DinoHeadShots;
 
     private bool _levelEndRewardOwed;

@@ -62,7 +62,7 @@ public sealed class Ballistics : Component
     }
 
     /// <summary>Sends a round of <paramref name="gun"/> from <paramref name="origin"/> with <paramref name="velocity"/>; the streak starts at the muzzle.</summary>
-    public void Launch(Gun gun, HunterPlayer player, Vector3 origin, Vector3 velocity, Vector3 muzzle)
+    public void Launch(Gun gun, HunterPlayer player, Vector3 origin, Vector3 velocity, Vector3 muzzle, int shot)
     {
         ref var r = ref _rounds[_next];
         if (!r.Live)
@@ -73,6 +73,7 @@ public sealed class Ballistics : Component
         _next = (_next + 1) % Capacity;
         RoundsFired++;
         r.Gun = gun;
+        r.Shot = shot;
         r.Player = player;
         r.Origin = origin;
         r.Position = origin;
@@ -146,7 +147,7 @@ public sealed class Ballistics : Component
                 var dir = step / length;
                 if (Gun.FirstHit(r.Player, r.Position, dir, length, _hits, out var hit))
                 {
-                    r.Gun.Land(r.Player, hit, dir, r.Origin);
+                    r.Gun.Land(r.Player, hit, dir, r.Origin, r.Shot);
                     End(ref r);
                     return;
                 }
@@ -188,6 +189,7 @@ public sealed class Ballistics : Component
     private struct Round
     {
         public Gun Gun;
+        public int Shot;
         public HunterPlayer Player;
         public MeshRenderer Streak;
         public Vector3 Origin;

@@ -93,6 +93,7 @@ public sealed class Gun : Component
     private float _kick;
     private float _aim;
     private int _shotsFired;
+    private int _lastShotThatHit;
 
     public bool IsReloading => _reloadEnds >= 0f;
 
@@ -101,6 +102,9 @@ public sealed class Gun : Component
 
     /// <summary>Shots fired since the gun was made; each shot (not each pellet) counts once.</summary>
     public int ShotsFired => _shotsFired;
+
+    /// <summary>Shots of which at least one round struck a living creature (a shotgun blast counts once).</summary>
+    public int ShotsThatHit { get; private set; }
 
     /// <summary>The spread of the next shot in degrees, as the crosshair shows it.</summary>
     public float CurrentSpread(bool moving)
@@ -203,14 +207,14 @@ public sealed class Gun : Component
             if (muzzleVelocity > 0f)
             {
                 var launch = Vector3.Normalize(dir + (up * lift));
-                Ballistics.Of(Host).Launch(this, player, origin, launch * muzzleVelocity, muzzlePoint);
+                Ballistics.Of(Host).Launch(this, player, origin, launch * muzzleVelocity, muzzlePoint, _shotsFired);
                 continue;
             }
             var end = origin + dir * range;
             if (FirstHit(player, origin, dir, range, _hits, out var hit))
             {
                 end = hit.Point;
-                Land(player, hit, dir, origin);
+                Land(player, hit, dir, origin, _shotsFired);
             }
             if (p == 0 || p % 3 == 0)
             {
@@ -252,10 +256,10 @@ public sealed class Gun : Component
     }
 
     /// <summary>A round (hitscan or in flight) striking <paramref name="hit"/>, fired from <paramref name="origin"/>: the damage, the impact and the report to the hunter.</summary>
-    internal void Land(HunterPlayer player, RaycastHit hit, Vector3 dir, Vector3 origin)
+    internal void Land(HunterPlayer player, RaycastHit hit, Vector3 dir, Vector3 origin, int shot)
     {
         var distance = Vector3.Distance(origin, hit.Point);
-        var flesh = Strike(hit.Collider, dir, origin, distance, player, hit.Point);
+        var flesh = Strike(hit.Collider, dir, origin, distance, player, hit.Point, shot);
         ShotEffects.Of(Host).Impact(hit.Point, hit.Normal, flesh);
     }
 
@@ -314,13 +318,17 @@ public sealed class Gun : Component
     /// Hurts what the round struck: a hit zone takes the hit itself; a body without zones takes the
     /// damage whole; either way the hunter hears of the hit. Returns whether it drew blood.
     /// </summary>
-    private bool Strike(Collider collider, Vector3 dir, Vector3 origin, float distance, HunterPlayer player, Vector3 point)
+    private bool Strike(Collider collider, Vector3 dir, Vector3 origin, float distance, HunterPlayer player, Vector3 point, int shot)
     {
         var obj = collider.SceneObject;
         if (obj.GetComponent<IShotTarget>() is { } zone)
         {
             var body = zone.Character;
             var alive = body is { IsDead: false };
+            if (alive)
+            {
+                CountHit(shot);
+            }
             var dealt = DamageAt(distance, zone.Armour);
             zone.ApplyDamage(dealt, dir, origin, player.Placement, isPlayer: true, isExplosion: false);
             player.ReportHit(new ShotHit(zone.Zone, zone.IsFlesh, alive && body!.IsDead, distance, dealt, point, body));
@@ -332,12 +340,24 @@ public sealed class Gun : Component
             var dealt = DamageAt(distance, 0f);
             if (alive)
             {
+                CountHit(shot);
                 whole.ApplyDamage(dealt);
             }
             player.ReportHit(new ShotHit(HitZone.Body, true, alive && whole.IsDead, distance, dealt, point, whole));
             return true;
         }
         return false;
+    }
+
+    // Shots are numbered from 1 as fired; a shot's rounds land together (pellets) or alone (a round
+    // in flight), so remembering the last shot credited keeps a blast from counting once per pellet.
+    private void CountHit(int shot)
+    {
+        if (shot != _lastShotThatHit)
+        {
+            _lastShotThatHit = shot;
+            ShotsThatHit++;
+        }
     }
 
     private static bool IsTarget(Collider collider)

@@ -22,6 +22,9 @@ public sealed partial class HunterPlayer
 
     public bool IsDead { get; private set; }
 
+    /// <summary>Blows that hurt the hunter since he appeared; strikes on a car he sits in drain the level's budget without touching him.</summary>
+    public int HitsTaken { get; private set; }
+
     /// <summary>0 alive, rising to 1 over real time while the hunter falls and the view fades out.</summary>
     public float DeathProgress => IsDead ? Math.Clamp(_deathTime / (deathFallSeconds * 2f), 0f, 1f) : 0f;
 
@@ -64,6 +67,7 @@ public sealed partial class HunterPlayer
         {
             return;
         }
+        HitsTaken++;
         _hurtFlash = 1f;
         WatchBudget();
         if (LevelBudget() is { } level)

@@ -121,6 +121,35 @@ public sealed class ShootingTests
     }
 
     [Fact]
+    public void A_shot_counts_as_a_hit_once_however_many_pellets_strike_and_only_on_the_living()
+    {
+        using var hunt = new HuntFixture();
+        LocalAppData.SaveCurrentCategorySelectedAsset(2, (int)GunKind.Shotgun);
+        hunt.Player.GetComponentInChildren<Talonfall.Player.ActivateSelectedGun>()!.ActivateThisGun();
+        hunt.Host.Step();
+        var animal = hunt.Host.Scenes.Create("Animal");
+        animal.Placement.Position = new Vector3(0f, 1.6f, -8f);
+        animal.AddComponent<BoxCollider>().Size = new Vector3(6f, 6f, 6f);
+        var body = animal.AddComponent<Talonfall.Gameplay.CharacterDamage>();
+        body.maxHealth = body.health = 1e6f;
+        hunt.Host.Step();
+        hunt.AimAt(animal.Placement.Position);
+        var gun = hunt.Gun;
+
+        hunt.Shoot();
+        Assert.Equal(1, gun.ShotsThatHit);
+        hunt.Host.AdvanceSeconds(gun.fireInterval + 0.1f);
+        hunt.Shoot();
+        Assert.Equal(2, gun.ShotsThatHit);
+
+        body.Kill();
+        hunt.Host.AdvanceSeconds(gun.fireInterval + 0.1f);
+        hunt.Shoot();
+        Assert.Equal(3, gun.ShotsFired);
+        Assert.Equal(2, gun.ShotsThatHit);
+    }
+
+    [Fact]
     public void Walking_into_an_ammo_box_refills_the_gun_once_and_a_full_gun_leaves_the_box()
     {
         using var hunt = new HuntFixture();
