@@ -47,15 +47,18 @@ public static class SettingsPanel
         return root;
     }
 
-    /// <summary>What the hunt shows and moves: head bob, camera shake and the hit and damage indicators.</summary>
+    /// <summary>What the hunt shows and moves (head bob, camera shake, the hit and damage indicators) and the window mode.</summary>
     private static SceneObject Accessibility(SceneObject root)
     {
-        var (page, card) = SettingsWidgets.Page(root, "AccessibilityPage", "Accessibility", new Vector2(900f, 700f));
+        var (page, card) = SettingsWidgets.Page(root, "AccessibilityPage", "Accessibility and window", new Vector2(900f, 820f));
         var size = new Vector2(560f, 84f);
-        SettingsWidgets.Toggle(card, "HeadBob", DeviceSettings.HeadBob, new Vector2(0f, 170f), size);
-        SettingsWidgets.Toggle(card, "CameraShake", DeviceSettings.CameraShake, new Vector2(0f, 70f), size);
-        SettingsWidgets.Toggle(card, "HitMarker", DeviceSettings.HitMarker, new Vector2(0f, -30f), size);
-        SettingsWidgets.Toggle(card, "DamageDirection", DeviceSettings.DamageDirection, new Vector2(0f, -130f), size);
+        SettingsWidgets.Toggle(card, "HeadBob", DeviceSettings.HeadBob, new Vector2(0f, 200f), size);
+        SettingsWidgets.Toggle(card, "CameraShake", DeviceSettings.CameraShake, new Vector2(0f, 100f), size);
+        SettingsWidgets.Toggle(card, "HitMarker", DeviceSettings.HitMarker, new Vector2(0f, 0f), size);
+        SettingsWidgets.Toggle(card, "DamageDirection", DeviceSettings.DamageDirection, new Vector2(0f, -100f), size);
+        var window = PanelKit.Button(card, "WindowMode", "Window: windowed", ButtonStyle.Secondary, PanelKit.Center, new Vector2(0f, -200f), size);
+        window.SceneObject.AddComponent<WindowModeButton>();
+        ButtonConfig.ClickSound(window);
         return page;
     }
 
