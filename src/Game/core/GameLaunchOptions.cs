@@ -12,5 +12,8 @@ public sealed class GameLaunchOptions
     /// <summary>The built-in player plays: it clicks on past the briefing and hunts through the normal input.</summary>
     public bool Autoplay { get; init; }
 
+    /// <summary>How well the built-in player reacts and aims when <see cref="Autoplay"/> is on.</summary>
+    public Shooter.AutoplaySkill AutoplaySkill { get; init; } = Shooter.AutoplaySkill.Average;
+
     public static string DefaultContentDirectory() => Path.Combine(AppContext.BaseDirectory, "content");
 }

@@ -88,7 +88,7 @@ public static class TalonfallGame
         host.Scenes.Load(MenuSceneName);
         if (options.Autoplay)
         {
-            Shooter.Autoplayer.Install(host);
+            Shooter.Autoplayer.Install(host, options.AutoplaySkill);
         }
     }
 

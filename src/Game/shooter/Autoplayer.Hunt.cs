@@ -41,8 +41,10 @@ public sealed partial class Autoplayer
         var toTarget = aimAt - view.Position;
         var distance = toTarget.Length();
         var local = view.InverseTransformDirection(toTarget / MathF.Max(distance, 0.001f));
-        var yawError = MathF.Atan2(local.X, -local.Z) * (180f / MathF.PI) + _aimError.X;
-        var pitchError = MathF.Atan2(local.Y, MathF.Sqrt(local.X * local.X + local.Z * local.Z)) * (180f / MathF.PI) + _aimError.Y;
+        // The misjudgement is steered into like the aim error but, unlike it, never allowed for
+        // when judging whether the sights are on: the player is sure of a shot that goes wide.
+        var yawError = MathF.Atan2(local.X, -local.Z) * (180f / MathF.PI) + _aimError.X + _misjudgement.X;
+        var pitchError = MathF.Atan2(local.Y, MathF.Sqrt(local.X * local.X + local.Z * local.Z)) * (180f / MathF.PI) + _aimError.Y + _misjudgement.Y;
 
         // A hand on a mouse: most of the way each frame, never all of it, with a small tremor.
         var perPixel = DegreesPerPixel * LookSettings.Sensitivity * (hunter.viewCamera is { } cam ? cam.FieldOfView / hunter.normalFieldOfView : 1f);
@@ -133,7 +135,7 @@ public sealed partial class Autoplayer
         }
         _colliders.Clear();
         _acquiredAt = now;
-        _reaction = _random.Range(0.35f, 0.7f);
+        _reaction = _random.Range(0.35f, 0.7f) * ReactionFactor;
         NewAimError();
         Trace("target " + best.Name);
     }
@@ -257,7 +259,20 @@ public sealed partial class Autoplayer
     }
 
     // Each shot is aimed afresh and a little off: people do not hit the same pixel twice.
-    private void NewAimError() => _aimError = new Vector2(_random.Range(-0.6f, 0.6f), _random.Range(-0.4f, 0.4f));
+    private void NewAimError()
+    {
+        _aimError = new Vector2(_random.Range(-0.6f, 0.6f), _random.Range(-0.4f, 0.4f)) * AimErrorFactor;
+        _misjudgement = skill == AutoplaySkill.Poor ? new Vector2(_random.Range(-1.2f, 1.2f), _random.Range(-0.8f, 0.8f)) : Vector2.Zero;
+    }
+
+    private float ReactionFactor => skill switch
+    {
+        AutoplaySkill.Poor => 2f,
+        AutoplaySkill.Good => 0.5f,
+        _ => 1f,
+    };
+
+    private float AimErrorFactor => skill == AutoplaySkill.Good ? 0.35f : 1f;
 
     private static float MinExtent(Aabb b)
     {

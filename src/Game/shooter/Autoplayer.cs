@@ -35,6 +35,7 @@ public sealed partial class Autoplayer : Component
     private float _acquiredAt;
     private float _reaction;
     private Vector2 _aimError;
+    private Vector2 _misjudgement;
     private float _nextPick;
     private float _nextClick;
     private float _nextShot;
@@ -47,6 +48,9 @@ public sealed partial class Autoplayer : Component
     private GameState _clickedIn = GameState.None;
     private float _clickedAt = float.NegativeInfinity;
 
+    /// <summary>How quickly it reacts and how well it aims.</summary>
+    public AutoplaySkill skill = AutoplaySkill.Average;
+
     /// <summary>The dinosaur it is after, or null.</summary>
     public CharacterDamage? Target => _target;
 
@@ -54,12 +58,14 @@ public sealed partial class Autoplayer : Component
     public int TriggerPulls { get; private set; }
 
     /// <summary>Starts the built-in player on <paramref name="host"/>; it survives scene loads.</summary>
-    public static Autoplayer Install(EngineHost host)
+    public static Autoplayer Install(EngineHost host, AutoplaySkill skill = AutoplaySkill.Average)
     {
         var obj = new SceneObject("Autoplay");
         host.Scenes.ActiveScene.Add(obj);
         host.Scenes.MarkSurvivor(obj);
-        return obj.AddComponent<Autoplayer>();
+        var player = obj.AddComponent<Autoplayer>();
+        player.skill = skill;
+        return player;
     }
 
     protected override void OnCreated()

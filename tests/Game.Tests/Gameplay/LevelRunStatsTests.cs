@@ -37,6 +37,23 @@ public sealed class LevelRunStatsTests
         Assert.Equal(seconds, stats.Seconds);
     }
 
+    [Theory]
+    [InlineData(AutoplaySkill.Poor)]
+    [InlineData(AutoplaySkill.Good)]
+    public void The_built_in_player_finishes_the_first_level_at_either_end_of_its_skill(AutoplaySkill skill)
+    {
+        using var game = new GameHarness(options: new GameLaunchOptions { Start = (1, 1), Autoplay = true, AutoplaySkill = skill });
+        using var stats = new LevelRunStats(game.Host);
+        while (!stats.Ended && game.RealSeconds < 240)
+        {
+            game.Host.Step();
+        }
+
+        Assert.Equal(skill, game.Get<Autoplayer>().skill);
+        Assert.True(stats.Completed, $"ended as {stats.EndState} after {stats.Seconds:F1} s");
+        Assert.InRange(stats.ShotsThatHit, stats.Kills > 0 ? 1 : 0, stats.ShotsFired);
+    }
+
     [Fact]
     public void Hits_cost_the_budget_and_a_game_over_ends_the_record_uncompleted_without_medals()
     {
