@@ -252,13 +252,17 @@ public sealed class Placement
     /// <summary>Finds a descendant by a slash-separated path of names ("Arm/Hand").</summary>
     public Placement? Find(string path)
     {
+        // Walked a segment at a time over the text itself: look-ups run every frame, so no parts are made.
         var current = this;
-        foreach (var part in path.Split('/'))
+        var rest = path.AsSpan();
+        while (true)
         {
+            var slash = rest.IndexOf('/');
+            var part = slash < 0 ? rest : rest[..slash];
             Placement? next = null;
             foreach (var c in current._children)
             {
-                if (c.SceneObject.Name == part)
+                if (part.SequenceEqual(c.SceneObject.Name))
                 {
                     next = c;
                     break;
@@ -269,8 +273,12 @@ public sealed class Placement
                 return null;
             }
             current = next;
+            if (slash < 0)
+            {
+                return current;
+            }
+            rest = rest[(slash + 1)..];
         }
-        return current;
     }
 
     public bool IsChildOf(Placement other)
