@@ -18,11 +18,16 @@ public sealed class CreatureSpoor : Component
     public const int Capacity = 240;
     public const float LifeSeconds = 150f;
 
+    // Prints fade in steps, each step one material the prints at that stage share, so the whole
+    // trail is a handful of draws and a fixed set of batches however many prints are down.
+    private const int FadeSteps = 16;
+
     private static readonly Lazy<Mesh> PrintMesh = new(BuildPrint);
     private static CreatureSpoor? _current;
 
     private readonly MeshRenderer[] _prints = new MeshRenderer[Capacity];
     private readonly float[] _laid = new float[Capacity];
+    private readonly Material[] _fades = new Material[FadeSteps + 1];
     private int _next;
     private float _fadeCheck;
 
@@ -76,7 +81,7 @@ public sealed class CreatureSpoor : Component
         p.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw);
         var size = Math.Clamp(bodyRadius * 0.45f, 0.25f, 1.1f);
         p.LocalScale = new Vector3(size, 1f, size);
-        r.Material!.Color = PrintColour;
+        r.Material = _fades[FadeSteps];
         r.Visible = true;
     }
 
@@ -84,12 +89,16 @@ public sealed class CreatureSpoor : Component
 
     protected override void OnCreated()
     {
+        for (var k = 0; k <= FadeSteps; k++)
+        {
+            _fades[k] = new Material("spoor", PrintColour.WithAlpha(k / (float)FadeSteps * (210f / 255f)));
+        }
         for (var i = 0; i < Capacity; i++)
         {
             var obj = SceneObject.CreateChild("Print");
             var renderer = obj.AddComponent<MeshRenderer>();
             renderer.Mesh = PrintMesh.Value;
-            renderer.Material = new Material("spoor", Rgba.White);
+            renderer.Material = _fades[FadeSteps];
             renderer.Visible = false;
             _prints[i] = renderer;
         }
@@ -120,7 +129,7 @@ public sealed class CreatureSpoor : Component
             }
             // Sharp for most of its life, then washing out.
             var alpha = age < 0.6f ? 1f : 1f - ((age - 0.6f) / 0.4f);
-            r.Material!.Color = PrintColour.WithAlpha(alpha * (210f / 255f));
+            r.Material = _fades[(int)MathF.Ceiling(alpha * FadeSteps)];
         }
     }
 
