@@ -133,15 +133,6 @@ public sealed class CarHud : Component
 
     private static Text Label(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, float fontSize, TextAnchor alignment)
     {
-        var text = Child(parent, name, anchor, position, size).SceneObject.AddComponent<Text>();
-        text.FontSize = fontSize;
-        text.Alignment = alignment;
-        text.Bold = true;
-        text.Wrap = false;
-        text.Color = Rgba.White;
-        text.OutlineWidth = 2f;
-        text.OutlineColor = new Rgba(0, 0, 0, 200);
-        text.RaycastTarget = false;
-        return text;
+        return HudText.AddOutlined(Child(parent, name, anchor, position, size).SceneObject, fontSize, alignment, bold: true);
     }
 }

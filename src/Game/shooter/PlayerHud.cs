@@ -220,16 +220,7 @@ public sealed class PlayerHud : Component
     private static Text Label(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, float fontSize, TextAnchor alignment, bool bold)
     {
         var rect = Child(parent, name, anchor, position, size);
-        var text = rect.SceneObject.AddComponent<Text>();
-        text.FontSize = fontSize;
-        text.Alignment = alignment;
-        text.Bold = bold;
-        text.Wrap = false;
-        text.Color = Rgba.White;
-        text.OutlineWidth = 2f;
-        text.OutlineColor = new Rgba(0, 0, 0, 200);
-        text.RaycastTarget = false;
-        return text;
+        return HudText.AddOutlined(rect.SceneObject, fontSize, alignment, bold);
     }
 
     private static string?[] Numbers(string prefix)

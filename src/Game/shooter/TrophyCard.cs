@@ -85,16 +85,7 @@ public sealed class TrophyCard : Component
     private Text Label(string name, float top, float size, bool bold)
     {
         var rect = Child(_card, name, new Vector2(0f, 1f), new Vector2(20f, -top), new Vector2(340f, size + 8f));
-        var text = rect.SceneObject.AddComponent<Text>();
-        text.FontSize = size;
-        text.Alignment = TextAnchor.UpperLeft;
-        text.Bold = bold;
-        text.Wrap = false;
-        text.Color = Rgba.White;
-        text.OutlineWidth = 2f;
-        text.OutlineColor = new Rgba(0, 0, 0, 200);
-        text.RaycastTarget = false;
-        return text;
+        return HudText.AddOutlined(rect.SceneObject, size, TextAnchor.UpperLeft, bold);
     }
 
     private static RectLayout Child(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size)

@@ -102,16 +102,8 @@ public sealed class WindIndicator : Component
 
     private static Text Label(SceneObject parent, string name, Vector2 position, string value, float fontSize)
     {
-        var text = Child(parent, name, position, new Vector2(120f, 22f)).SceneObject.AddComponent<Text>();
+        var text = HudText.AddOutlined(Child(parent, name, position, new Vector2(120f, 22f)).SceneObject, fontSize, TextAnchor.MiddleCenter, bold: true);
         text.Value = value;
-        text.FontSize = fontSize;
-        text.Alignment = TextAnchor.MiddleCenter;
-        text.Bold = true;
-        text.Wrap = false;
-        text.Color = Rgba.White;
-        text.OutlineWidth = 2f;
-        text.OutlineColor = new Rgba(0, 0, 0, 200);
-        text.RaycastTarget = false;
         return text;
     }
 }

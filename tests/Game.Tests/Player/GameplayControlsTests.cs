@@ -145,6 +145,6 @@ public sealed class GameplayControlsTests
         Assert.Equal(2f, game.Host.Preferences.Load(LookSettings.SensitivityKey, 0f));
         game.Click("InvertLook").Frames(1);
         Assert.True(LookSettings.InvertY);
-        Assert.Equal("Invert look: on", game.Get<InvertLookButton>().GetComponent<Button>()!.Label!.Value);
+        Assert.Equal("Invert look: on", game.Host.Scenes.FindObject("InvertLook")!.GetComponent<SettingToggleButton>()!.GetComponent<Button>()!.Label!.Value);
     }
 }

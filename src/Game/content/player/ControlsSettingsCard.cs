@@ -33,7 +33,7 @@ public static class ControlsSettingsCard
         SettingsWidgets.FloatRow(card, "FieldOfView", DeviceSettings.FieldOfView, new Vector2(-330f, -50f), 720f);
 
         var invert = PanelKit.Button(card, "InvertLook", "Invert look: off", ButtonStyle.Secondary, PanelKit.Center, new Vector2(-520f, -170f), new Vector2(340f, 80f));
-        invert.SceneObject.AddComponent<InvertLookButton>();
+        invert.SceneObject.AddComponent<SettingToggleButton>().Setting = DeviceSettings.InvertLook;
         ButtonConfig.ClickSound(invert);
         SettingsWidgets.Toggle(card, "OnScreenControls", DeviceSettings.OnScreenControls, new Vector2(-150f, -170f), new Vector2(380f, 80f));
 
