@@ -5,9 +5,37 @@ public sealed class MeshRenderer : Component
 {
     internal int WorldIndex = -1;
 
-    public Mesh? Mesh { get; set; }
+    /// <summary>The world it last registered with, told when what it draws changes.</summary>
+    internal RenderWorld? World;
 
-    public Material? Material { get; set; }
+    private Mesh? _mesh;
+    private Material? _material;
+
+    public Mesh? Mesh
+    {
+        get => _mesh;
+        set
+        {
+            if (!ReferenceEquals(_mesh, value))
+            {
+                _mesh = value;
+                World?.RendererChanged();
+            }
+        }
+    }
+
+    public Material? Material
+    {
+        get => _material;
+        set
+        {
+            if (!ReferenceEquals(_material, value))
+            {
+                _material = value;
+                World?.RendererChanged();
+            }
+        }
+    }
 
     /// <summary>Turned off, the renderer stays registered but draws nothing (cheaper than disabling for blinking).</summary>
     public bool Visible { get; set; } = true;

@@ -30,7 +30,18 @@ public sealed class RenderBatch
 
     internal float SortDistance;
 
+    /// <summary>Registered renderers that draw this pair, counted when the queue was last sized.</summary>
+    internal int Reserved;
+
     internal void Reset() => Count = 0;
+
+    internal void EnsureCapacity(int instances)
+    {
+        if (instances > _transforms.Length)
+        {
+            Array.Resize(ref _transforms, Math.Max(instances, _transforms.Length * 2));
+        }
+    }
 
     internal void Add(in Matrix4x4 world)
     {

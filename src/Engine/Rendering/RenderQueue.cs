@@ -15,6 +15,8 @@ public sealed class RenderQueue
     private readonly List<RenderBatch> _transparent = [];
     private readonly List<long> _stale = [];
     private long _gathers;
+    private RenderWorld? _sizedWorld;
+    private int _sizedVersion;
 
     // Blended batches are drawn farthest first (by their farthest instance), so nearer glass and
     // smoke blend over what lies behind them.
@@ -114,14 +116,41 @@ public sealed class RenderQueue
         CulledCount = 0;
     }
 
+    internal bool IsSizedFor(RenderWorld world, int version) => ReferenceEquals(_sizedWorld, world) && _sizedVersion == version;
+
+    /// <summary>
+    /// Makes a batch for every mesh and material <paramref name="renderers"/> draw, hidden or culled
+    /// ones too, with room for all of them: a pooled effect shown for the first time or a turn of the
+    /// view that brings more bushes in then finds its batch ready, and gathering allocates nothing.
+    /// </summary>
+    internal void SizeFor(RenderWorld world, int version, List<MeshRenderer> renderers)
+    {
+        _sizedWorld = world;
+        _sizedVersion = version;
+        foreach (var b in _byKey.Values)
+        {
+            b.Reserved = 0;
+        }
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (r.Mesh is { } mesh && r.Material is { } material)
+            {
+                BatchOf(mesh, material).Reserved++;
+            }
+        }
+        foreach (var b in _byKey.Values)
+        {
+            b.EnsureCapacity(b.Reserved);
+        }
+        // A material's alpha may change in play, so either list may come to hold every batch.
+        _opaque.EnsureCapacity(_byKey.Count);
+        _transparent.EnsureCapacity(_byKey.Count);
+    }
+
     internal void Add(Mesh mesh, Material material, in Matrix4x4 world)
     {
-        var key = ((long)mesh.Id << 32) | (uint)material.Id;
-        if (!_byKey.TryGetValue(key, out var batch))
-        {
-            batch = new RenderBatch(mesh, material);
-            _byKey.Add(key, batch);
-        }
+        var batch = BatchOf(mesh, material);
         if (batch.LastUsed != _gathers)
         {
             batch.LastUsed = _gathers;
@@ -131,12 +160,23 @@ public sealed class RenderQueue
         InstanceCount++;
     }
 
+    private RenderBatch BatchOf(Mesh mesh, Material material)
+    {
+        var key = ((long)mesh.Id << 32) | (uint)material.Id;
+        if (!_byKey.TryGetValue(key, out var batch))
+        {
+            batch = new RenderBatch(mesh, material);
+            _byKey.Add(key, batch);
+        }
+        return batch;
+    }
+
     internal void End()
     {
         SortOpaqueFrontToBack();
         SortTransparentBackToFront();
         // Pairs that were seen once and never again (destroyed effects, swapped materials) would
-        // otherwise keep their meshes alive for the whole run.
+        // otherwise keep their meshes alive for the whole run; those a live renderer still draws stay.
         if (_byKey.Count <= StaleBatchLimit)
         {
             return;
@@ -144,7 +184,7 @@ public sealed class RenderQueue
         _stale.Clear();
         foreach (var (key, batch) in _byKey)
         {
-            if (batch.LastUsed != _gathers)
+            if (batch.LastUsed != _gathers && batch.Reserved == 0)
             {
                 _stale.Add(key);
             }

@@ -17,6 +17,10 @@ public sealed class RenderWorld : IFrameSystem
     private readonly List<Camera> _textureCameras = [];
     private readonly Plane[] _planes = new Plane[6];
 
+    // Counts every change to the set of renderers or to what one of them draws; a queue sizes its
+    // batches again when it differs from the count it sized them for.
+    private int _layoutVersion;
+
     public FramePhase Phase => FramePhase.EndOfFrame;
 
     public LightingSettings Lighting { get; set; } = new();
@@ -93,6 +97,10 @@ public sealed class RenderWorld : IFrameSystem
         var projection = camera.ProjectionMatrix(aspect);
         queue.Begin(camera, view, projection);
         CameraMath.ExtractFrustum(view * projection, _planes);
+        if (!queue.IsSizedFor(this, _layoutVersion))
+        {
+            queue.SizeFor(this, _layoutVersion, _renderers);
+        }
         var mask = camera.CullingMask;
         var culled = 0;
         // Past the end of the fog everything is the fog's colour, the same as whatever stands
@@ -122,9 +130,21 @@ public sealed class RenderWorld : IFrameSystem
 
     // Registration is by component and checks identity, because a component copied from a live
     // template arrives with the original's slot number.
-    internal void Add(MeshRenderer r) => Register(_renderers, r, ref r.WorldIndex);
+    internal void Add(MeshRenderer r)
+    {
+        Register(_renderers, r, ref r.WorldIndex);
+        r.World = this;
+        _layoutVersion++;
+    }
 
-    internal void Remove(MeshRenderer r) => Unregister(_renderers, r, ref r.WorldIndex, static (x, i) => x.WorldIndex = i);
+    internal void Remove(MeshRenderer r)
+    {
+        Unregister(_renderers, r, ref r.WorldIndex, static (x, i) => x.WorldIndex = i);
+        _layoutVersion++;
+    }
+
+    /// <summary>A registered renderer now draws another mesh or material.</summary>
+    internal void RendererChanged() => _layoutVersion++;
 
     internal void Add(Camera c) => _cameras.Add(c);
 

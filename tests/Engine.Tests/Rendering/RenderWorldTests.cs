@@ -140,6 +140,44 @@ public sealed class RenderWorldTests : IDisposable
         Assert.Equal(300, queue.InstanceCount);
     }
 
+    // Pooled effects first shown and a turn of the view onto more of the same mesh: each used to
+    // make a batch or grow one mid-play.
+    [Fact]
+    public void Gathering_allocates_nothing_when_hidden_or_culled_renderers_come_into_view()
+    {
+        var cam = AddCamera("eye", Vector3.Zero);
+        for (var i = 0; i < 100; i++)
+        {
+            AddBox(new Vector3((i % 10) - 5f, 0, 20 + (i / 10)));   // behind the camera
+        }
+        var pooled = new List<MeshRenderer>();
+        for (var i = 0; i < 8; i++)
+        {
+            var effect = AddBox(new Vector3(i - 4f, 0, -10), new Material("effect", Rgba.White));
+            effect.Visible = false;
+            pooled.Add(effect);
+        }
+        var queue = new RenderQueue();
+        World.Gather(cam, 1.5f, queue);
+        World.Gather(cam, 1.5f, queue);
+        Assert.Equal(0, queue.InstanceCount);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var effect in pooled)
+        {
+            effect.Visible = true;
+        }
+        World.Gather(cam, 1.5f, queue);
+        var shown = queue.InstanceCount;
+        cam.Placement.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+        World.Gather(cam, 1.5f, queue);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(8, shown);
+        Assert.Equal(100, Assert.Single(queue.Opaque).Count);
+        Assert.True(allocated == 0, $"{allocated} bytes");
+    }
+
     [Fact]
     public void The_main_camera_is_the_flagged_one_else_the_first_drawing_to_the_window()
     {
