@@ -24,8 +24,30 @@ public static class GenericFunctions
     {
         var minutes = (int)Math.Floor(time / 60f);
         var seconds = (int)Math.Floor(time % 60f);
-        return string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", minutes, seconds);
+        var whole = (minutes * 60) + seconds;
+        if (minutes >= 0 && seconds >= 0 && whole < TimeTexts.Length)
+        {
+            return TimeTexts[whole];
+        }
+        return FormatTime(minutes, seconds);
     }
+
+    // The HUD clock shows a new second every second of play: every text up to 99:59 is made
+    // once, up front, so a running clock makes no garbage.
+    private static readonly string[] TimeTexts = MakeTimeTexts();
+
+    private static string[] MakeTimeTexts()
+    {
+        var texts = new string[100 * 60];
+        for (var i = 0; i < texts.Length; i++)
+        {
+            texts[i] = FormatTime(i / 60, i % 60);
+        }
+        return texts;
+    }
+
+    private static string FormatTime(int minutes, int seconds)
+        => string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", minutes, seconds);
 
     public static string ConvertToUpperCase(string text) => text.ToUpperInvariant();
 
