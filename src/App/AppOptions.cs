@@ -18,10 +18,10 @@ internal sealed class AppOptions
         new("--data-dir", "DIR", "saves, preferences, logs, analytics, crash.log (default $XDG_DATA_HOME/talonfall)", (o, v) => o.DataDirectory = v[0]),
         new("--config-dir", "DIR", "remote-config.json, ads.json (default $XDG_CONFIG_HOME/talonfall)", (o, v) => o.ConfigDirectory = v[0]),
         new("--seed", "N", "seed of the game's random numbers (default 1)", (o, v) => o.Seed = (int)Whole(v[0], "--seed", min: int.MinValue, max: int.MaxValue)),
-        new("--window", "WxH", "window size in pixels (default 1280x720)", (o, v) => (o.WindowWidth, o.WindowHeight) = Size(v[0])),
+        new("--window", "WxH", "window size in pixels for this run (default: the settings' window size, 1280x720)", (o, v) => o.Pin(Player.DisplayPins.WindowSize, () => (o.WindowWidth, o.WindowHeight) = Size(v[0]))),
         new("--fullscreen", null, "start in borderless fullscreen (F11 toggles)", (o, _) => o.Fullscreen = true),
-        new("--vsync", "on|off", "wait for the display's refresh (default on)", (o, v) => o.Vsync = OnOff(v[0], "--vsync")),
-        new("--fps", "N", "cap the frame rate at N (0: no cap beyond vsync; default 0)", (o, v) => o.Fps = (int)Whole(v[0], "--fps", min: 0, max: 1000)),
+        new("--vsync", "on|off", "wait for the display's refresh, for this run (default: the settings' choice, on)", (o, v) => o.Pin(Player.DisplayPins.VSync, () => o.Vsync = OnOff(v[0], "--vsync"))),
+        new("--fps", "N", "cap the frame rate at N for this run (0: no cap beyond vsync; default: the settings' cap, off)", (o, v) => o.Pin(Player.DisplayPins.FrameCap, () => o.Fps = (int)Whole(v[0], "--fps", min: 0, max: 1000))),
         new("--msaa", "auto|on|off", "four-sample multisampling (default auto: on unless the renderer is software)", (o, v) => o.Multisampling = OneOf(v[0], "--msaa", "auto", "on", "off")),
         new("--script", "FILE", "run the commands of FILE (see README: Scripts and trace)", (o, v) => o.ScriptFile = v[0]),
         new("--trace", null, "print one line per game event on standard output", (o, _) => o.Trace = true),
@@ -66,6 +66,9 @@ internal sealed class AppOptions
     public bool Vsync { get; private set; } = true;
 
     public int Fps { get; private set; }
+
+    /// <summary>Which of the window's size, vsync and frame cap the command line chose; the stored settings leave those alone for this run.</summary>
+    public Player.DisplayPins PinnedDisplay { get; private set; }
 
     /// <summary>"auto", "on" or "off".</summary>
     public string Multisampling { get; private set; } = "auto";
@@ -221,6 +224,12 @@ internal sealed class AppOptions
             throw new FormatException($"{name} wants a number of seconds{(positive ? " above 0" : "")}, not '{text}'");
         }
         return value;
+    }
+
+    private void Pin(Player.DisplayPins which, Action set)
+    {
+        set();
+        PinnedDisplay |= which;
     }
 
     private static (int, int) Size(string text)

@@ -8,6 +8,6 @@ internal static class GameBoot
 {
     public static void Boot(EngineHost host, AppOptions options)
     {
-        TalonfallGame.Boot(host, new GameLaunchOptions { Start = options.Start, Autoplay = options.Autoplay });
+        TalonfallGame.Boot(host, new GameLaunchOptions { Start = options.Start, Autoplay = options.Autoplay, PinnedDisplay = options.PinnedDisplay });
     }
 }

@@ -27,6 +27,8 @@ public sealed class RaylibWindow : IGameWindow, IScreenshotService, IDisposable
     private bool _inLoop;
     private bool _focused;
     private bool _disposed;
+    private int _frameCap;
+    private (int Width, int Height)? _windowedSize;
 
     private RaylibWindow(WindowSettings settings)
     {
@@ -35,6 +37,7 @@ public sealed class RaylibWindow : IGameWindow, IScreenshotService, IDisposable
         _scene = new SceneRenderer();
         _painter = new UiPainter(_fonts, _targets.Find);
         _focused = Raylib_cs.Raylib.IsWindowFocused();
+        _frameCap = settings.FpsCap;
     }
 
     /// <summary>The window's keyboard, mouse and gamepad.</summary>
@@ -50,6 +53,36 @@ public sealed class RaylibWindow : IGameWindow, IScreenshotService, IDisposable
     public bool IsFocused => _focused;
 
     public bool IsFullscreen => Raylib_cs.Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    public int MonitorWidth => Raylib_cs.Raylib.GetMonitorWidth(Raylib_cs.Raylib.GetCurrentMonitor());
+
+    public int MonitorHeight => Raylib_cs.Raylib.GetMonitorHeight(Raylib_cs.Raylib.GetCurrentMonitor());
+
+    public bool VSync
+    {
+        get => Raylib_cs.Raylib.IsWindowState(ConfigFlags.VSyncHint);
+        set
+        {
+            if (value)
+            {
+                Raylib_cs.Raylib.SetWindowState(ConfigFlags.VSyncHint);
+            }
+            else
+            {
+                Raylib_cs.Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+            }
+        }
+    }
+
+    public int FrameCap
+    {
+        get => _frameCap;
+        set
+        {
+            _frameCap = Math.Max(0, value);
+            Raylib_cs.Raylib.SetTargetFPS(_frameCap);
+        }
+    }
 
     internal SceneRenderer Scene => _scene;
 
@@ -259,7 +292,26 @@ public sealed class RaylibWindow : IGameWindow, IScreenshotService, IDisposable
 
     void IScreenshotService.Request(string path) => RequestScreenshot(path);
 
-    public void ToggleFullscreen() => Raylib_cs.Raylib.ToggleBorderlessWindowed();
+    public void ToggleFullscreen()
+    {
+        Raylib_cs.Raylib.ToggleBorderlessWindowed();
+        if (!IsFullscreen && _windowedSize is { } size)
+        {
+            // A size chosen while fullscreen is the one the window comes back at.
+            _windowedSize = null;
+            Raylib_cs.Raylib.SetWindowSize(size.Width, size.Height);
+        }
+    }
+
+    public void SetWindowedSize(int width, int height)
+    {
+        if (IsFullscreen)
+        {
+            _windowedSize = (width, height);
+            return;
+        }
+        Raylib_cs.Raylib.SetWindowSize(width, height);
+    }
 
     public void Dispose()
     {

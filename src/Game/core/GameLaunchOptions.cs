@@ -15,5 +15,8 @@ public sealed class GameLaunchOptions
     /// <summary>How well the built-in player reacts and aims when <see cref="Autoplay"/> is on.</summary>
     public Shooter.AutoplaySkill AutoplaySkill { get; init; } = Shooter.AutoplaySkill.Average;
 
+    /// <summary>The window choices the command line made for this run; the stored display settings leave them alone.</summary>
+    public Player.DisplayPins PinnedDisplay { get; init; }
+
     public static string DefaultContentDirectory() => Path.Combine(AppContext.BaseDirectory, "content");
 }

@@ -67,7 +67,7 @@ public static class TalonfallGame
         GameplayConsole.Register(host);
         Data.StorageNotice.Install(host);
         Shooter.HunterConsole.Register(host);
-        Player.DeviceSettings.Apply(host);
+        Player.DeviceSettings.Apply(host, options.PinnedDisplay);
         Engine.UI.UiNavigation.Of(host);
         Player.VehicleConsole.Register(host);
         Player.KeyBindings.Apply(host);

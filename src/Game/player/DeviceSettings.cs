@@ -5,7 +5,7 @@ namespace Talonfall.Player;
 
 /// <summary>
 /// The settings that belong to this machine and its player's hands and eyes rather than to the
-/// game's progress: controls, sound and accessibility. They live in the preferences store,
+/// game's progress: controls, display, sound and accessibility. They live in the preferences store,
 /// so Delete Data (which empties the save file) leaves them as they are.
 /// </summary>
 public static class DeviceSettings
@@ -17,6 +17,11 @@ public static class DeviceSettings
     public static readonly FloatSetting AimSensitivity = new("SETTINGS_AIM_SENSITIVITY", "Aim sensitivity", 0.2f, 2f, 1f, "{0:0.00}", 0.05f);
     public static readonly FloatSetting GamepadLookSensitivity = new("SETTINGS_PAD_LOOK", "Gamepad look", 0.2f, 3f, 1f, "{0:0.00}", 0.05f);
     public static readonly FloatSetting FieldOfView = new("SETTINGS_FOV", "Field of view", 60f, 110f, 70f, "{0:0}°", 1f);
+
+    // Display
+    public static readonly ChoiceSetting WindowResolution = new("SETTINGS_WINDOW_SIZE", "Window size", DisplayOptions.ResolutionNames(), 0);
+    public static readonly BoolSetting VSync = new("SETTINGS_VSYNC", "Vsync", true);
+    public static readonly ChoiceSetting FrameCap = new("SETTINGS_FRAME_CAP", "Frame cap", DisplayOptions.FrameCapNames(), 0);
 
     // Accessibility
     public static readonly BoolSetting HeadBob = new("SETTINGS_HEAD_BOB", "Head bob", true);
@@ -37,6 +42,9 @@ public static class DeviceSettings
                 Runtime.Host.Audio.Volume = v;
             }
         };
+        WindowResolution.Changed += static _ => DisplayOptions.ApplyLive(DisplayPins.WindowSize);
+        VSync.Changed += static _ => DisplayOptions.ApplyLive(DisplayPins.VSync);
+        FrameCap.Changed += static _ => DisplayOptions.ApplyLive(DisplayPins.FrameCap);
         OnScreenControls.Changed += static v =>
         {
             if (Runtime.IsRunning)
@@ -46,10 +54,17 @@ public static class DeviceSettings
         };
     }
 
-    /// <summary>Hands the stored choices to the engine parts that follow them; called once the game boots.</summary>
-    public static void Apply(EngineHost host)
+    /// <summary>
+    /// Hands the stored choices to the engine parts that follow them; called once the game boots.
+    /// The window choices <paramref name="pinned"/> names were made on the command line for this run.
+    /// </summary>
+    public static void Apply(EngineHost host, DisplayPins pinned = DisplayPins.None)
     {
         TouchControlSystem.Of(host).OnScreenChosen = OnScreenControls.Value;
+        if (host.Services.Find<Engine.Rendering.IGameWindow>() is { } window)
+        {
+            DisplayOptions.Apply(window, pinned);
+        }
         host.Audio.Volume = MasterVolume.Value;
         if (host.Services.Find<IDeviceService>() is { } device)
         {

@@ -75,6 +75,7 @@ public sealed class LayoutTests
             ("Settings", ["ControlsSettings", "KeyBindings"]),
             ("Settings", ["ControlsSettings", "TouchLayouts"]),
             ("Settings", ["AccessibilitySettings"]),
+            ("Settings", ["DisplaySettings"]),
             ("Exit", []),
             ("Shop", []),
             ("Store", []),

@@ -39,6 +39,7 @@ public static class SettingsPanel
         SettingsWidgets.Opens(card, "AccessibilitySettings", "Accessibility", Accessibility(root), PanelKit.Center, new Vector2(-210f, -130f), new Vector2(380f, 88f));
         SettingsWidgets.Toggle(card, "MuteInBackground", DeviceSettings.MuteOnFocusLoss, new Vector2(210f, -130f), new Vector2(380f, 88f)).Label!.FontSize = 26f;
         SettingsDeviceRow.Add(card, new Vector2(0f, -230f));
+        SettingsWidgets.Opens(card, "DisplaySettings", "Display", Display(root), PanelKit.Center, new Vector2(0f, -330f), new Vector2(380f, 88f));
         var close = PanelKit.Button(card, "Close", "Close", ButtonStyle.Accent, PanelKit.Bottom, new Vector2(0f, 50f), new Vector2(340f, 96f));
         ButtonConfig.Close(close);
         close.SceneObject.AddComponent<BackButton>();
@@ -47,18 +48,30 @@ public static class SettingsPanel
         return root;
     }
 
-    /// <summary>What the hunt shows and moves (head bob, camera shake, the hit and damage indicators) and the window mode.</summary>
+    /// <summary>What the hunt shows and moves: head bob, camera shake, the hit and damage indicators.</summary>
     private static SceneObject Accessibility(SceneObject root)
     {
-        var (page, card) = SettingsWidgets.Page(root, "AccessibilityPage", "Accessibility and window", new Vector2(900f, 820f));
+        var (page, card) = SettingsWidgets.Page(root, "AccessibilityPage", "Accessibility", new Vector2(900f, 820f));
         var size = new Vector2(560f, 84f);
         SettingsWidgets.Toggle(card, "HeadBob", DeviceSettings.HeadBob, new Vector2(0f, 200f), size);
         SettingsWidgets.Toggle(card, "CameraShake", DeviceSettings.CameraShake, new Vector2(0f, 100f), size);
         SettingsWidgets.Toggle(card, "HitMarker", DeviceSettings.HitMarker, new Vector2(0f, 0f), size);
         SettingsWidgets.Toggle(card, "DamageDirection", DeviceSettings.DamageDirection, new Vector2(0f, -100f), size);
-        var window = PanelKit.Button(card, "WindowMode", "Window: windowed", ButtonStyle.Secondary, PanelKit.Center, new Vector2(0f, -200f), size);
+        return page;
+    }
+
+    /// <summary>The window: its mode, its windowed size (only sizes the monitor holds), the wait for the display and the frame cap.</summary>
+    private static SceneObject Display(SceneObject root)
+    {
+        var (page, card) = SettingsWidgets.Page(root, "DisplayPage", "Display", new Vector2(900f, 820f));
+        var size = new Vector2(620f, 84f);
+        var window = PanelKit.Button(card, "WindowMode", "Window: windowed", ButtonStyle.Secondary, PanelKit.Center, new Vector2(0f, 200f), size);
         window.SceneObject.AddComponent<WindowModeButton>();
         ButtonConfig.ClickSound(window);
+        SettingsWidgets.Choice(card, "WindowSize", DeviceSettings.WindowResolution, new Vector2(0f, 100f), size,
+            static i => Runtime.Host.Services.Find<Engine.Rendering.IGameWindow>() is not { } w || DisplayOptions.Fits(w, i));
+        SettingsWidgets.Toggle(card, "VSync", DeviceSettings.VSync, new Vector2(0f, 0f), size);
+        SettingsWidgets.Choice(card, "FrameCap", DeviceSettings.FrameCap, new Vector2(0f, -100f), size);
         return page;
     }
 

@@ -33,6 +33,18 @@ public static class SettingsWidgets
         return button;
     }
 
+    /// <summary>A button that steps through the choices of <paramref name="setting"/>, skipping those <paramref name="available"/> refuses.</summary>
+    public static Button Choice(SceneObject card, string name, ChoiceSetting setting, Vector2 position, Vector2 size, Func<int, bool>? available = null, string note = "")
+    {
+        var button = PanelKit.Button(card, name, setting.Label, ButtonStyle.Secondary, PanelKit.Center, position, size);
+        var choice = button.SceneObject.AddComponent<SettingChoiceButton>();
+        choice.Setting = setting;
+        choice.Available = available;
+        choice.Note = note;
+        ButtonConfig.ClickSound(button);
+        return button;
+    }
+
     /// <summary>A hidden page over <paramref name="root"/>: a dimmed modal layer with a card and a Done button that closes it (Esc too).</summary>
     public static (SceneObject Page, SceneObject Card) Page(SceneObject root, string name, string title, Vector2 size)
     {
