@@ -38,6 +38,19 @@ public sealed class UiSystem : IFrameSystem
     /// <summary>Window size in pixels; the window sets it every frame, headless runs keep 1920×1080.</summary>
     public Vector2 ScreenSize { get; set; } = new(1920f, 1080f);
 
+    /// <summary>
+    /// The player's UI scale for canvases under the safe-area rule (<see cref="Canvas.FitReference"/>):
+    /// 1 fits the reference rectangle to the window, less leaves a margin around it. More than 1
+    /// would push the edges of the layout out of the window, so it holds at 1.
+    /// </summary>
+    public float FitScale
+    {
+        get => _fitScale;
+        set => _fitScale = float.IsFinite(value) ? Math.Clamp(value, 0.5f, 1f) : 1f;
+    }
+
+    private float _fitScale = 1f;
+
     public float DragThreshold { get; set; } = 8f;
 
     /// <summary>Fonts for layout: the window's real metrics when registered, else the headless approximation.</summary>

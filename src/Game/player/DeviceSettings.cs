@@ -1,5 +1,6 @@
 using Talonfall.Engine;
 using Talonfall.Engine.Kits.TouchControls;
+using Talonfall.Engine.UI;
 
 namespace Talonfall.Player;
 
@@ -23,7 +24,10 @@ public static class DeviceSettings
     public static readonly BoolSetting VSync = new("SETTINGS_VSYNC", "Vsync", true);
     public static readonly ChoiceSetting FrameCap = new("SETTINGS_FRAME_CAP", "Frame cap", DisplayOptions.FrameCapNames(), 0);
 
+    public static readonly FloatSetting UiScale = new("SETTINGS_UI_SCALE", "UI scale", 0.7f, 1f, 1f, "{0:P0}", 0.05f);
+
     // Accessibility
+    public static readonly ChoiceSetting CaptionSize = new("SETTINGS_CAPTION_SIZE", "Captions", ["normal", "large"], 0);
     public static readonly BoolSetting HeadBob = new("SETTINGS_HEAD_BOB", "Head bob", true);
     public static readonly BoolSetting CameraShake = new("SETTINGS_CAMERA_SHAKE", "Camera shake", true);
     public static readonly BoolSetting HitMarker = new("SETTINGS_HIT_MARKER", "Hit marker", true);
@@ -45,6 +49,13 @@ public static class DeviceSettings
         WindowResolution.Changed += static _ => DisplayOptions.ApplyLive(DisplayPins.WindowSize);
         VSync.Changed += static _ => DisplayOptions.ApplyLive(DisplayPins.VSync);
         FrameCap.Changed += static _ => DisplayOptions.ApplyLive(DisplayPins.FrameCap);
+        UiScale.Changed += static v =>
+        {
+            if (Runtime.IsRunning)
+            {
+                UiSystem.Of(Runtime.Host).FitScale = v;
+            }
+        };
         OnScreenControls.Changed += static v =>
         {
             if (Runtime.IsRunning)
@@ -61,6 +72,7 @@ public static class DeviceSettings
     public static void Apply(EngineHost host, DisplayPins pinned = DisplayPins.None)
     {
         TouchControlSystem.Of(host).OnScreenChosen = OnScreenControls.Value;
+        UiSystem.Of(host).FitScale = UiScale.Value;
         if (host.Services.Find<Engine.Rendering.IGameWindow>() is { } window)
         {
             DisplayOptions.Apply(window, pinned);

@@ -79,4 +79,21 @@ public sealed class DisplaySettingsTests
 
         Assert.Equal("1024x768 vsync on cap 60", Describe(window));
     }
+
+    [Fact]
+    public void The_UI_scale_and_the_caption_size_are_stored_outlive_Delete_Data_and_apply_at_the_next_start()
+    {
+        using var game = new GameHarness();
+        game.Advance(1);
+        DeviceSettings.UiScale.Value = 0.8f;
+        DeviceSettings.CaptionSize.Value = 1;
+        Assert.Equal(0.8f, Talonfall.Engine.UI.UiSystem.Of(game.Host).FitScale, 0.001f);
+
+        game.Host.SaveFile.DeleteAll();
+        using var next = game.NextRun();
+        next.Advance(1);
+
+        Assert.Equal(0.8f, Talonfall.Engine.UI.UiSystem.Of(next.Host).FitScale, 0.001f);
+        Assert.Equal(1, DeviceSettings.CaptionSize.Value);
+    }
 }

@@ -1,6 +1,7 @@
 using Talonfall.Core;
 using Talonfall.Engine;
 using Talonfall.Engine.UI;
+using Talonfall.Player;
 using Talonfall.Game.Tests.Gameplay;
 using Talonfall.Game.Tests.Harness;
 
@@ -66,6 +67,25 @@ public sealed class LayoutTests
     public void Every_menu_screen_and_settings_page_fits_the_window(int width, int height)
     {
         using var game = new GameHarness(remoteConfig: DesktopAds);
+        WalkTheMenus(game, width, height);
+    }
+
+    [Theory]
+    [InlineData(0.7f, 0.7f)]
+    [InlineData(0.85f, 0.85f)]
+    // Above 100 % the layout would leave a 4:3 window; the setting holds at its end.
+    [InlineData(1.2f, 1f)]
+    public void At_every_UI_scale_the_menus_fit_a_4_by_3_window(float chosen, float applied)
+    {
+        using var game = new GameHarness(remoteConfig: DesktopAds);
+        DeviceSettings.UiScale.Value = chosen;
+        WalkTheMenus(game, 800, 600);
+        var menus = UiSystem.Of(game.Host).Canvases.First(c => c.FitReference && c.IsActiveAndEnabled);
+        Assert.Equal(MathF.Min(800f / 1920f, 600f / 1080f) * applied, menus.ScaleFactor(new System.Numerics.Vector2(800f, 600f)), 0.001f);
+    }
+
+    private static void WalkTheMenus(GameHarness game, int width, int height)
+    {
         game.Advance(8);
         AssertInside(game, width, height, "Loading");
         game.Click("LetsGo").Advance(3);

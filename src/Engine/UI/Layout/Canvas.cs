@@ -27,6 +27,8 @@ public sealed class Canvas : Component
 
     internal long EnableSequence;
 
+    private UiSystem? _system;
+
     /// <summary>Screen pixels per canvas unit for a window of <paramref name="screen"/> pixels.</summary>
     public float ScaleFactor(Vector2 screen)
     {
@@ -36,7 +38,7 @@ public sealed class Canvas : Component
         }
         if (FitReference)
         {
-            return MathF.Min(screen.X / ReferenceWidth, screen.Y / ReferenceHeight);
+            return MathF.Min(screen.X / ReferenceWidth, screen.Y / ReferenceHeight) * (_system?.FitScale ?? 1f);
         }
         var w = MathF.Log2(screen.X / ReferenceWidth);
         var h = MathF.Log2(screen.Y / ReferenceHeight);
@@ -46,7 +48,11 @@ public sealed class Canvas : Component
 
     internal bool IsRoot => SceneObject.Parent?.GetComponentInParent<Canvas>() is null;
 
-    protected internal override void OnEnabled() => UiSystem.Of(Host).Register(this);
+    protected internal override void OnEnabled()
+    {
+        _system = UiSystem.Of(Host);
+        _system.Register(this);
+    }
 
     protected internal override void OnDisabled() => UiSystem.Of(Host).Unregister(this);
 }

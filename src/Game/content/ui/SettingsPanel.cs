@@ -57,13 +57,14 @@ public static class SettingsPanel
         SettingsWidgets.Toggle(card, "CameraShake", DeviceSettings.CameraShake, new Vector2(0f, 100f), size);
         SettingsWidgets.Toggle(card, "HitMarker", DeviceSettings.HitMarker, new Vector2(0f, 0f), size);
         SettingsWidgets.Toggle(card, "DamageDirection", DeviceSettings.DamageDirection, new Vector2(0f, -100f), size);
+        SettingsWidgets.Choice(card, "CaptionSize", DeviceSettings.CaptionSize, new Vector2(0f, -200f), size);
         return page;
     }
 
     /// <summary>The window: its mode, its windowed size (only sizes the monitor holds), the wait for the display and the frame cap.</summary>
     private static SceneObject Display(SceneObject root)
     {
-        var (page, card) = SettingsWidgets.Page(root, "DisplayPage", "Display", new Vector2(900f, 820f));
+        var (page, card) = SettingsWidgets.Page(root, "DisplayPage", "Display", new Vector2(900f, 920f));
         var size = new Vector2(620f, 84f);
         var window = PanelKit.Button(card, "WindowMode", "Window: windowed", ButtonStyle.Secondary, PanelKit.Center, new Vector2(0f, 200f), size);
         window.SceneObject.AddComponent<WindowModeButton>();
@@ -72,6 +73,7 @@ public static class SettingsPanel
             static i => Runtime.Host.Services.Find<Engine.Rendering.IGameWindow>() is not { } w || DisplayOptions.Fits(w, i));
         SettingsWidgets.Toggle(card, "VSync", DeviceSettings.VSync, new Vector2(0f, 0f), size);
         SettingsWidgets.Choice(card, "FrameCap", DeviceSettings.FrameCap, new Vector2(0f, -100f), size);
+        SettingsWidgets.FloatRow(card, "UiScale", DeviceSettings.UiScale, new Vector2(0f, -200f), 760f);
         return page;
     }
 
