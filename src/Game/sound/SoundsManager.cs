@@ -7,7 +7,8 @@ namespace Talonfall.Sound;
 
 /// <summary>
 /// The game's sound service: one music track at a time, chosen by the game state, and short
-/// effects, each on a source of its own that goes away when its clip has played.
+/// effects: flat ones each on a source of its own that goes away when its clip has played, placed
+/// ones on a small set of sources in the scene taken in turn.
 /// <para>
 /// Things to be aware of: asking for the music that already plays starts it again from the top.
 /// Effect volumes are read when an effect starts, the music volume when the music starts (and when
@@ -23,6 +24,9 @@ public sealed class SoundsManager : ComponentSingletonWithGameStateInterface<Sou
     private readonly Dictionary<MusicEffect, string> musicClips = [];
     private readonly Dictionary<GameState, Action> gameStateActions = [];
     private MusicEffect _musicPlaying;
+    private readonly AudioSource?[] _placed = new AudioSource?[8];
+    private SceneObject? _placedRoot;
+    private int _nextPlaced;
 
     public AudioData audioData => SettingsManager.AudioSettings;
 
@@ -119,23 +123,55 @@ public sealed class SoundsManager : ComponentSingletonWithGameStateInterface<Sou
             Missing(GenericFunctions.GetEnumName(effect));
             return;
         }
-        // Flat effects hang under the manager, so a scene load does not cut them off; placed ones
-        // stand in the scene where they sound.
-        var obj = at is null ? Host.Instantiate(audioData.soundTemplate, Placement) : Host.Instantiate(audioData.soundTemplate);
-        if (at is not null)
-        {
-            obj.Placement.Position = at.Position;
-        }
-        var source = SourceOf(obj);
         var clip = Host.Audio.Library.Get(clipName);
+        AudioSource source;
+        if (at is null)
+        {
+            // Flat effects hang under the manager, so a scene load does not cut them off.
+            var obj = Host.Instantiate(audioData.soundTemplate, Placement);
+            source = SourceOf(obj);
+            _ = RemoveAfter(obj, clip.Length);
+        }
+        else
+        {
+            // Placed ones sound from a few sources that stand in the scene, taken in turn: they come
+            // in play (a bite on the hunter), so none is made per effect.
+            source = PlacedSource();
+            source.Stop();
+            source.Placement.Position = at.Position;
+        }
         source.Clip = clip;
         source.Volume = LocalAppData.GetSoundVolume();
         source.Play();
-        _ = RemoveAfter(obj, clip.Length);
         if (Host.Trace.Enabled)
         {
             Host.Trace.Write("sound", GenericFunctions.GetEnumName(effect));
         }
+    }
+
+    private AudioSource PlacedSource()
+    {
+        if (!SceneObject.Exists(_placedRoot) || _placedRoot!.Scene != Host.Scenes.ActiveScene)
+        {
+            _placedRoot = Host.Scenes.Create("Placed Sounds");
+            for (var i = 0; i < _placed.Length; i++)
+            {
+                _placed[i] = SourceOf(Host.Instantiate(audioData.soundTemplate, _placedRoot.Placement));
+            }
+        }
+        // A quiet one if there is one, else the one started longest ago.
+        for (var i = 0; i < _placed.Length; i++)
+        {
+            var k = (_nextPlaced + i) % _placed.Length;
+            if (!_placed[k]!.IsPlaying)
+            {
+                _nextPlaced = (k + 1) % _placed.Length;
+                return _placed[k]!;
+            }
+        }
+        var oldest = _nextPlaced;
+        _nextPlaced = (oldest + 1) % _placed.Length;
+        return _placed[oldest]!;
     }
 
     private async Routine RemoveAfter(SceneObject obj, float seconds)
