@@ -46,7 +46,13 @@ public sealed class VibrationShake : Component
         {
             return;
         }
-        // A second buzz during a shake starts over from the rest pose instead of drifting from it.
+        // One shake is made and played again for every buzz (bites come often in a hunt), from the
+        // rest pose: a second buzz during a shake starts over instead of drifting from it.
+        if (_shake is { IsActive: true } or { IsComplete: true })
+        {
+            _shake.Restart();
+            return;
+        }
         Settle();
         _rest = Placement.LocalPosition;
         _shake = Placement.ShakePosition(Seconds, Strength, vibrato: 18).SetUpdate(realTime: true);
