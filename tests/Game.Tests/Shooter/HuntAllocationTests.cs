@@ -11,7 +11,7 @@ namespace Talonfall.Game.Tests.Shooter;
 public sealed class HuntAllocationTests
 {
     // The first level as it is played: the built-in player stalks and shoots, the dinosaurs hunt
-    // back, the HUD counts ammo, time and wind, and each frame the view is gathered and the HUD's
+    // back and bite, the HUD counts ammo, time and wind, and each frame the view is gathered and the HUD's
     // draw list built as the window does. Nobody can die, so the hunt goes on for as long as it is measured.
     [Fact]
     public void A_hunt_in_the_first_level_with_its_hud_allocates_nothing_per_frame_once_warmed_up()
@@ -30,10 +30,16 @@ public sealed class HuntAllocationTests
         var queue = new RenderQueue();
         var ui = new UiRenderer(game.Host);
         var shots = ShotEffects.Of(game.Host);
+        // A dinosaur of the level bites the hunter every second: its sound, his hurt and the HUD's answer.
+        var biter = game.Host.Scenes.FindAll<CreatureAttack>()[0];
         void Frames(int n)
         {
             for (var i = 0; i < n; i++)
             {
+                if (i % 60 == 0)
+                {
+                    biter.Strike(hunter.SceneObject, hunter, null);
+                }
                 game.Host.Step();
                 if (world.MainCamera is { } camera)
                 {
