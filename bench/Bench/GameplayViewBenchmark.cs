@@ -19,6 +19,8 @@ namespace Talonfall.Bench;
 /// in blocks. Prints both frame times, their ratio and bytes allocated per engine frame.
 /// With <c>--driving</c> the player gets into the level's jeep instead and drives it round in a
 /// wide circle (W and D held) among the same dinosaurs, with the chase camera and the wheels' dust.
+/// With <c>--quality low|medium|high</c> the valley is built and drawn at that graphics quality
+/// (view distance and small scenery); medium, the default, is the valley as authored.
 /// Needs a display (run under xvfb-run).
 /// </summary>
 internal sealed class GameplayViewBenchmark : IBenchmark
@@ -30,14 +32,22 @@ internal sealed class GameplayViewBenchmark : IBenchmark
 
     public string Name => "gameplay-view";
 
-    public string Description => "the first level with 20 dinosaurs in a window vs raw raylib of the same triangles; --driving: in the jeep";
+    public string Description => "the first level with 20 dinosaurs in a window vs raw raylib of the same triangles; --driving: in the jeep; --quality low|medium|high";
 
     public bool NeedsWindow => true;
 
     public int Run(string[] args)
     {
         var driving = Array.IndexOf(args, "--driving") >= 0;
-        var label = driving ? "gameplay-view (driving)" : "gameplay-view";
+        var at = Array.IndexOf(args, "--quality");
+        var qualityName = at >= 0 && at + 1 < args.Length ? args[at + 1] : "medium";
+        var quality = Array.FindIndex(QualityPreset.All, p => string.Equals(p.Name, qualityName, StringComparison.OrdinalIgnoreCase));
+        if (quality < 0)
+        {
+            Console.Error.WriteLine($"gameplay-view: --quality wants low, medium or high, not '{qualityName}'");
+            return 2;
+        }
+        var label = (driving ? "gameplay-view (driving)" : "gameplay-view") + (at >= 0 ? $" [quality {QualityPreset.All[quality].Name.ToLowerInvariant()}]" : "");
         RaylibWindow window;
         try
         {
@@ -60,6 +70,8 @@ internal sealed class GameplayViewBenchmark : IBenchmark
                 Seed = 5,
             });
             window.Attach(host);
+            // Chosen before the game boots, as a player's stored choice would be.
+            DeviceSettings.Quality.Value = quality;
             // The shipped game makes every sound at start (off the main loop); made here first too,
             // so a species' first call inside the measured frames is not counted as frame garbage.
             host.Audio.Library.Preload(includeMusic: true);

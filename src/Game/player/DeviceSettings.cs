@@ -24,6 +24,7 @@ public static class DeviceSettings
     public static readonly BoolSetting VSync = new("SETTINGS_VSYNC", "Vsync", true);
     public static readonly ChoiceSetting FrameCap = new("SETTINGS_FRAME_CAP", "Frame cap", DisplayOptions.FrameCapNames(), 0);
 
+    public static readonly ChoiceSetting Quality = new("SETTINGS_QUALITY", "Quality", QualityPreset.Names(), 1);
     public static readonly FloatSetting UiScale = new("SETTINGS_UI_SCALE", "UI scale", 0.7f, 1f, 1f, "{0:P0}", 0.05f);
 
     // Accessibility

@@ -64,7 +64,7 @@ public static class CharacterTemplates
         camera.IsMain = true;
         camera.FieldOfView = 70f;
         camera.NearPlane = 0.05f;
-        camera.FarPlane = 1500f;
+        camera.FarPlane = Talonfall.Player.QualityPreset.Current.Far(1500f);
         camera.CullingMask = ~(1u << BodyLayer);
         cameraObj.AddComponent<AudioListener>();
         // A buzz of the device (a strike, when vibration is on) shakes the view a moment.

@@ -35,7 +35,7 @@ public static class GameScene
         Manager<Services.RateUsManager>(scene);
         Player.MinimapLayer.Build(scene, world);
 
-        scene.Add(WorldScenery.Build(world, SceneryOptions.WholeValley(world)));
+        scene.Add(WorldScenery.Build(world, SceneryOptions.WholeValley(world) with { SmallSceneryDensity = Talonfall.Player.QualityPreset.Current.SmallSceneryDensity }));
         var sun = scene.Create("Sun");
         sun.AddComponent<ValleyLighting>();
         scene.Add(KillShotAim.Build());
@@ -48,7 +48,7 @@ public static class GameScene
         camera.IsMain = true;
         camera.Depth = 10;
         camera.FieldOfView = 50f;
-        camera.FarPlane = 700f;
+        camera.FarPlane = Talonfall.Player.QualityPreset.Current.Far(700f);
         cutSceneCamera.SetActive(false);
         scene.Add(cutSceneCamera);
         cutScenes.CutSceneCamera = cutSceneCamera;
@@ -75,7 +75,7 @@ public static class GameScene
         var camera = obj.AddComponent<Camera>();
         camera.IsMain = true;
         camera.FieldOfView = 55f;
-        camera.FarPlane = 700f;
+        camera.FarPlane = Talonfall.Player.QualityPreset.Current.Far(700f);
         var drift = obj.AddComponent<CameraDrift>();
         drift.Target = new Vector3(site.Center.X, world.Height(site.Center.X, site.Center.Y), site.Center.Y);
         drift.Radius = site.Radius * 1.1f;

@@ -64,7 +64,7 @@ public static class SettingsPanel
     /// <summary>The window: its mode, its windowed size (only sizes the monitor holds), the wait for the display and the frame cap.</summary>
     private static SceneObject Display(SceneObject root)
     {
-        var (page, card) = SettingsWidgets.Page(root, "DisplayPage", "Display", new Vector2(900f, 920f));
+        var (page, card) = SettingsWidgets.Page(root, "DisplayPage", "Display", new Vector2(900f, 1000f));
         var size = new Vector2(620f, 84f);
         var window = PanelKit.Button(card, "WindowMode", "Window: windowed", ButtonStyle.Secondary, PanelKit.Center, new Vector2(0f, 200f), size);
         window.SceneObject.AddComponent<WindowModeButton>();
@@ -74,6 +74,8 @@ public static class SettingsPanel
         SettingsWidgets.Toggle(card, "VSync", DeviceSettings.VSync, new Vector2(0f, 0f), size);
         SettingsWidgets.Choice(card, "FrameCap", DeviceSettings.FrameCap, new Vector2(0f, -100f), size);
         SettingsWidgets.FloatRow(card, "UiScale", DeviceSettings.UiScale, new Vector2(0f, -200f), 760f);
+        // The valley is built with the level, so a new view distance and scenery show from the next one.
+        SettingsWidgets.Choice(card, "Quality", DeviceSettings.Quality, new Vector2(0f, -300f), size, note: " (next hunt)");
         return page;
     }
 

@@ -107,7 +107,7 @@ public static class CarTemplates
         camera.IsMain = true;
         camera.FieldOfView = 70f;
         camera.NearPlane = 0.1f;
-        camera.FarPlane = 1500f;
+        camera.FarPlane = Talonfall.Player.QualityPreset.Current.Far(1500f);
         cameraObj.AddComponent<AudioListener>();
         var view = cameraObj.AddComponent<CarCamera>();
         view.car = controller;

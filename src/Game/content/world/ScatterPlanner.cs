@@ -8,16 +8,20 @@ namespace Talonfall.Content.World;
 /// </summary>
 public sealed class ScatterPlanner(WorldLayout world)
 {
-    /// <summary>Every prop within <paramref name="area"/> metres of the centre (the whole valley by default).</summary>
-    public List<ScatterItem> Plan(int seed, float area = float.MaxValue)
+    /// <summary>
+    /// Every prop within <paramref name="area"/> metres of the centre (the whole valley by default);
+    /// grass and bushes stand <paramref name="smallSceneryDensity"/> times as thick as authored.
+    /// </summary>
+    public List<ScatterItem> Plan(int seed, float area = float.MaxValue, float smallSceneryDensity = 1f)
     {
         var items = new List<ScatterItem>();
         var rng = new Random(seed);
         var limit = MathF.Min(area, world.HalfSize * 0.95f);
         Scatter(items, rng, 11f, limit, TreeChance, PlaceTree);
         Scatter(items, rng, 23f, limit, _ => 0.35f, PlaceRock);
-        Scatter(items, rng, 9f, limit, p => 0.25f + (world.ForestDensity(p.X, p.Y) * 0.3f), PlaceBush);
-        Scatter(items, rng, 4.5f, MathF.Min(limit, world.HalfSize * 0.75f), _ => 0.55f, PlaceGrass);
+        var small = MathF.Max(0f, smallSceneryDensity);
+        Scatter(items, rng, 9f, limit, p => (0.25f + (world.ForestDensity(p.X, p.Y) * 0.3f)) * small, PlaceBush);
+        Scatter(items, rng, 4.5f, MathF.Min(limit, world.HalfSize * 0.75f), _ => 0.55f * small, PlaceGrass);
         return items;
     }
 

@@ -20,6 +20,9 @@ public sealed record SceneryOptions(Vector2 Center, float Radius, float GrassRad
 
     public int PropSeed { get; init; } = 5;
 
+    /// <summary>How thick grass tufts and bushes stand against the valley as authored (1); the quality setting's.</summary>
+    public float SmallSceneryDensity { get; init; } = 1f;
+
     /// <summary>
     /// A ring around <see cref="Center"/> (inner and outer radius, metres) kept free of trees and
     /// bushes, so a camera circling there never flies through a crown. Zero width: no ring.

@@ -15,7 +15,7 @@ public static class WorldScenery
     public const string GroundName = "Ground";
 
     private static readonly Lock Gate = new();
-    private static readonly Dictionary<(int Seed, int Resolution), Cached> Cache = [];
+    private static readonly Dictionary<(int Seed, int Resolution, float SmallSceneryDensity), Cached> Cache = [];
 
     /// <summary>A dormant hierarchy named "World"; add it to a scene to wake it.</summary>
     public static SceneObject Build(WorldLayout world, SceneryOptions options)
@@ -114,7 +114,7 @@ public static class WorldScenery
     {
         lock (Gate)
         {
-            var key = (world.Seed, options.Resolution);
+            var key = (world.Seed, options.Resolution, options.SmallSceneryDensity);
             if (!Cache.TryGetValue(key, out var cached))
             {
                 var grid = world.Sample(options.Resolution);
@@ -122,7 +122,7 @@ public static class WorldScenery
                     grid,
                     TerrainMeshes.Build(world, grid, options.CellsPerChunk),
                     new PropMeshes(),
-                    new ScatterPlanner(world).Plan(options.PropSeed),
+                    new ScatterPlanner(world).Plan(options.PropSeed, smallSceneryDensity: options.SmallSceneryDensity),
                     new Material("ground", Rgba.White));
                 Cache[key] = cached;
             }
