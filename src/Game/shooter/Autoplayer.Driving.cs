@@ -62,7 +62,7 @@ public sealed partial class Autoplayer
         {
             _driving = true;
             LetGo();
-            Trace("walk to " + parked.ShownCar);
+            Trace("walk to ", parked.ShownCar);
         }
         if (VehicleEnterPrompt.CanReach(dummy, from))
         {
@@ -70,7 +70,7 @@ public sealed partial class Autoplayer
             if (now >= _nextInteract)
             {
                 _nextInteract = now + 1f;
-                Trace("enter " + parked.ShownCar);
+                Trace("enter ", parked.ShownCar);
                 CarEntries++;
                 _input.Tap(Key.E);
             }
@@ -104,7 +104,7 @@ public sealed partial class Autoplayer
             if (now >= _nextInteract)
             {
                 _nextInteract = now + 1f;
-                Trace("leave " + car.carName);
+                Trace("leave ", car.carName);
                 input.Tap(Key.E);
             }
             return;

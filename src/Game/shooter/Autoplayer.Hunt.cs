@@ -137,7 +137,7 @@ public sealed partial class Autoplayer
         _acquiredAt = now;
         _reaction = _random.Range(0.35f, 0.7f) * ReactionFactor;
         NewAimError();
-        Trace("target " + best.Name);
+        Trace("target ", best.Name);
     }
 
     private Vector3 AimPoint()

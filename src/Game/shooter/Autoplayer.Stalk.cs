@@ -116,7 +116,7 @@ public sealed partial class Autoplayer
         {
             _resupplying = true;
             Resupplies++;
-            Trace("resupply " + best.Name);
+            Trace("resupply ", best.Name);
         }
         return true;
     }

@@ -145,7 +145,7 @@ public sealed partial class Autoplayer : Component
         {
             if (ScriptRunner.NormalizeName(b.ObjectName) == wanted || ScriptRunner.NormalizeName(b.Text) == wanted)
             {
-                Trace("click " + b.ObjectName);
+                Trace("click ", b.ObjectName);
                 b.Click();
                 return true;
             }
@@ -173,12 +173,13 @@ public sealed partial class Autoplayer : Component
         _target = null;
     }
 
-    private void Trace(string what)
+    // The name is joined on only when the trace is on: targets change often in a hunt.
+    private void Trace(string what, string? name = null)
     {
         var trace = Host.Trace;
         if (trace.Enabled)
         {
-            trace.Write("autoplay", what);
+            trace.Write("autoplay", name is null ? what : what + name);
         }
     }
 }
