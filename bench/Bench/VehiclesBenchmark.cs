@@ -17,7 +17,7 @@ internal sealed class VehiclesBenchmark : IBenchmark
     private const int MeasuredSteps = 600;
     private const int Rounds = 4;
 
-    private static readonly VehicleSpec[] Specs =
+    private static readonly VehicleDesign[] Designs =
     [
         new() { Name = "middle" },
         new()
@@ -27,7 +27,7 @@ internal sealed class VehiclesBenchmark : IBenchmark
             ChassisSize = new Vector3(1.7f, 0.7f, 3.4f),
             ChassisCenter = new Vector3(0, 0.85f, 0),
             CenterOfMass = new Vector3(0, 0.5f, 0),
-            Wheels = WheelSpec.FourWheels(2.3f, 1.6f, 0.42f, 0.42f, VehicleDrive.Rear),
+            Wheels = WheelDesign.FourWheels(2.3f, 1.6f, 0.42f, 0.42f, VehicleDrive.Rear),
             TopSpeed = 34f,
             EngineTorque = 260f,
         },
@@ -38,7 +38,7 @@ internal sealed class VehiclesBenchmark : IBenchmark
             ChassisSize = new Vector3(2.2f, 1.6f, 5.6f),
             ChassisCenter = new Vector3(0, 1.45f, 0),
             CenterOfMass = new Vector3(0, 0.8f, 0),
-            Wheels = WheelSpec.FourWheels(3.4f, 1.9f, 0.5f, 0.5f, VehicleDrive.All),
+            Wheels = WheelDesign.FourWheels(3.4f, 1.9f, 0.5f, 0.5f, VehicleDrive.All),
             TopSpeed = 24f,
             EngineTorque = 1100f,
         },
@@ -159,7 +159,7 @@ internal sealed class VehiclesBenchmark : IBenchmark
             obj.Placement.LocalPosition = new Vector3(x, 5f, z);
             obj.Placement.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, Next(rng, 0f, MathF.Tau));
             var car = obj.AddComponent<VehicleBody>();
-            car.Spec = Specs[i % Specs.Length];
+            car.Design = Designs[i % Designs.Length];
             scene.Add(obj);
             cars[i] = car;
         }

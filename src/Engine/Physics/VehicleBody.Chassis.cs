@@ -251,7 +251,7 @@ public sealed partial class VehicleBody
             t.MassNormal = 1f / (EffectiveInverseMass(r, t.Normal) + OtherInverseMass(t, t.Normal));
             var vn = Vector3.Dot(Relative(t), t.Normal);
             t.Approach = MathF.Max(0f, -vn);
-            t.Target = t.Approach > 1f ? _spec.ChassisBounce * t.Approach : 0f;
+            t.Target = t.Approach > 1f ? _design.ChassisBounce * t.Approach : 0f;
             t.NormalImpulse = 0f;
             t.FrictionImpulse = 0f;
         }
@@ -272,7 +272,7 @@ public sealed partial class VehicleBody
                 var rel = Relative(t);
                 var slide = rel - t.Normal * Vector3.Dot(rel, t.Normal);
                 var speed = slide.Length();
-                var budget = _spec.ChassisFriction * t.NormalImpulse - t.FrictionImpulse;
+                var budget = _design.ChassisFriction * t.NormalImpulse - t.FrictionImpulse;
                 if (speed > 1e-4f && budget > 0f)
                 {
                     var dir = slide / speed;
@@ -328,8 +328,8 @@ public sealed partial class VehicleBody
                 var remaining = t.Depth - Vector3.Dot(push, t.Normal) - Slop;
                 if (remaining > 0f)
                 {
-                    var other = t.Vehicle?._spec.Mass ?? t.Dynamic?.Mass ?? float.PositiveInfinity;
-                    var share = float.IsPositiveInfinity(other) ? 1f : other / (other + _spec.Mass);
+                    var other = t.Vehicle?._design.Mass ?? t.Dynamic?.Mass ?? float.PositiveInfinity;
+                    var share = float.IsPositiveInfinity(other) ? 1f : other / (other + _design.Mass);
                     push += t.Normal * (remaining * share * 0.8f);
                 }
             }

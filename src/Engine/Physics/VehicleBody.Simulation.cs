@@ -64,9 +64,9 @@ public sealed partial class VehicleBody
         CacheChassis();
         BeginReports();
         var speed = ForwardSpeed;
-        var allowed = _spec.SteerAngleAt(speed);
+        var allowed = _design.SteerAngleAt(speed);
         var target = _steer * allowed;
-        var turn = _spec.SteerSpeed * dt;
+        var turn = _design.SteerSpeed * dt;
         _steerAngle += Math.Clamp(target - _steerAngle, -turn, turn);
         _steerAngle = Math.Clamp(_steerAngle, -allowed, allowed);
 
@@ -80,7 +80,7 @@ public sealed partial class VehicleBody
         {
             Substep(h, i == steps - 1);
         }
-        _position = _com - Vector3.Transform(_spec.CenterOfMass, _rotation);
+        _position = _com - Vector3.Transform(_design.CenterOfMass, _rotation);
         FinishStep(dt);
         WritePlacement();
     }
@@ -90,9 +90,9 @@ public sealed partial class VehicleBody
         var world = World!;
         _velocity += world.Gravity * h;
         var speed = _velocity.Length();
-        if (speed > 0f && _spec.AirDrag > 0f)
+        if (speed > 0f && _design.AirDrag > 0f)
         {
-            _velocity -= _velocity * MathF.Min(1f, _spec.AirDrag * speed * h * _invMass);
+            _velocity -= _velocity * MathF.Min(1f, _design.AirDrag * speed * h * _invMass);
         }
         _angular *= 1f / (1f + AngularDamping * h);
 
@@ -134,16 +134,16 @@ public sealed partial class VehicleBody
         var traction = 0f;
         for (var i = 0; i < _work.Length; i++)
         {
-            var spec = _spec.Wheels[i];
-            if (!spec.Driven)
+            var design = _design.Wheels[i];
+            if (!design.Driven)
             {
                 continue;
             }
             wheelRate += _work[i].SpinSpeed;
-            if (_work[i].Grounded && !(HandBrake && spec.HandBrake))
+            if (_work[i].Grounded && !(HandBrake && design.HandBrake))
             {
                 drivenGrounded++;
-                traction += _spec.LongitudinalGrip * _work[i].Load * (_work[i].Sliding ? _spec.SlideGrip : 1f);
+                traction += _design.LongitudinalGrip * _work[i].Load * (_work[i].Sliding ? _design.SlideGrip : 1f);
             }
         }
         wheelRate /= MathF.Max(1, _drivenWheels);
@@ -167,14 +167,14 @@ public sealed partial class VehicleBody
 
     private void CastWheels(PhysicsWorld world, Vector3 up, float h)
     {
-        var travel = _spec.SuspensionTravel;
+        var travel = _design.SuspensionTravel;
         var down = -up;
         for (var i = 0; i < _work.Length; i++)
         {
             ref var w = ref _work[i];
-            var spec = _spec.Wheels[i];
-            var mount = WorldPoint(spec.Position + Vector3.UnitY * travel);
-            var reach = travel + spec.Radius;
+            var design = _design.Wheels[i];
+            var mount = WorldPoint(design.Position + Vector3.UnitY * travel);
+            var reach = travel + design.Radius;
             w.Mount = mount;
             w.Grounded = world.CastIgnoring(mount, 0f, down, reach, GroundLayers, SceneObject.Layer, _body, skipTerrain: false, out var hit);
             if (!w.Grounded)
@@ -200,10 +200,10 @@ public sealed partial class VehicleBody
         for (var i = 0; i < _work.Length; i++)
         {
             var j = _rollPartner[i];
-            if (j > i && _spec.AntiRoll > 0f)
+            if (j > i && _design.AntiRoll > 0f)
             {
                 // The bar lifts the deeper side and pulls the other down, so the body leans less.
-                var shift = _spec.AntiRoll * _springRate * (_work[i].Compression - _work[j].Compression);
+                var shift = _design.AntiRoll * _springRate * (_work[i].Compression - _work[j].Compression);
                 if (_work[i].Grounded)
                 {
                     _work[i].Load = Math.Clamp(_work[i].Load + shift, 0f, _maxSuspensionForce);
@@ -246,14 +246,14 @@ public sealed partial class VehicleBody
         for (var i = 0; i < _work.Length; i++)
         {
             ref var w = ref _work[i];
-            var spec = _spec.Wheels[i];
-            w.SteerAngle = spec.Steers ? WheelSteer(spec) : 0f;
+            var design = _design.Wheels[i];
+            w.SteerAngle = design.Steers ? WheelSteer(design) : 0f;
             if (!w.Grounded)
             {
                 w.LongImpulse = w.LatImpulse = 0f;
                 continue;
             }
-            var heading = spec.Steers && w.SteerAngle != 0f
+            var heading = design.Steers && w.SteerAngle != 0f
                 ? Vector3.Transform(forward, Quaternion.CreateFromAxisAngle(up, -w.SteerAngle * (MathF.PI / 180f)))
                 : forward;
             var n = w.Normal;
@@ -266,14 +266,14 @@ public sealed partial class VehicleBody
             w.MassForward = 1f / EffectiveInverseMass(r, f);
             w.MassSide = 1f / EffectiveInverseMass(r, s);
             var load = w.Load * h;
-            var longMax = _spec.LongitudinalGrip * load * (w.Sliding ? _spec.SlideGrip : 1f);
+            var longMax = _design.LongitudinalGrip * load * (w.Sliding ? _design.SlideGrip : 1f);
             w.LongMax = longMax;
 
             // Drive is a force, capped by the grip; what the tyre cannot pass on spins the wheel.
             w.DriveImpulse = 0f;
             w.Wheelspin = 0f;
-            var handBraked = HandBrake && spec.HandBrake;
-            if (spec.Driven && !handBraked && drivenGrounded > 0 && driveForce != 0f)
+            var handBraked = HandBrake && design.HandBrake;
+            if (design.Driven && !handBraked && drivenGrounded > 0 && driveForce != 0f)
             {
                 var want = driveForce / drivenGrounded * h;
                 var given = Math.Clamp(want, -longMax, longMax);
@@ -286,14 +286,14 @@ public sealed partial class VehicleBody
             }
 
             // Brakes and rolling resistance hold the tyre's speed along itself towards zero.
-            var brakeForce = brake * _spec.BrakeForce * (spec.Steers
-                ? _spec.FrontBrakeShare / Math.Max(1, _frontWheels)
-                : (1f - _spec.FrontBrakeShare) / Math.Max(1, _rearWheels));
+            var brakeForce = brake * _design.BrakeForce * (design.Steers
+                ? _design.FrontBrakeShare / Math.Max(1, _frontWheels)
+                : (1f - _design.FrontBrakeShare) / Math.Max(1, _rearWheels));
             if (handBraked)
             {
-                brakeForce += _spec.HandBrakeForce / Math.Max(1, _handBrakeWheels);
+                brakeForce += _design.HandBrakeForce / Math.Max(1, _handBrakeWheels);
             }
-            var hold = parked ? longMax : MathF.Min(longMax, (brakeForce + _spec.RollingResistance * w.Load) * h);
+            var hold = parked ? longMax : MathF.Min(longMax, (brakeForce + _design.RollingResistance * w.Load) * h);
             w.HoldMax = MathF.Max(0f, MathF.Min(hold, longMax - MathF.Abs(w.DriveImpulse)));
             w.Locked = parked || (handBraked && moving);
             w.LongImpulse = 0f;
@@ -301,10 +301,10 @@ public sealed partial class VehicleBody
             // Sideways grip shrinks while the tyre spends its grip on drive, and on a hand-braked wheel.
             var used = longMax > 0f ? MathF.Abs(w.DriveImpulse) / longMax : 0f;
             var share = MathF.Max(MinCorneringShare, MathF.Sqrt(MathF.Max(0f, 1f - used * used)));
-            var lat = _spec.LateralGrip * load * share * (w.Sliding ? _spec.SlideGrip : 1f);
+            var lat = _design.LateralGrip * load * share * (w.Sliding ? _design.SlideGrip : 1f);
             if (handBraked && moving)
             {
-                lat *= _spec.HandBrakeGrip;
+                lat *= _design.HandBrakeGrip;
             }
             w.LatMax = lat;
             w.LatImpulse = 0f;
@@ -339,14 +339,14 @@ public sealed partial class VehicleBody
         for (var i = 0; i < _work.Length; i++)
         {
             ref var w = ref _work[i];
-            var spec = _spec.Wheels[i];
+            var design = _design.Wheels[i];
             if (!w.Grounded)
             {
                 w.Sliding = false;
                 w.Slip = 0f;
                 // In the air a driven wheel spins up with the throttle; the others slowly run down.
-                w.SpinSpeed = spec.Driven && drive != 0f
-                    ? w.SpinSpeed + (drive * _spec.TopSpeed / spec.Radius - w.SpinSpeed) * MathF.Min(1f, 3f * h)
+                w.SpinSpeed = design.Driven && drive != 0f
+                    ? w.SpinSpeed + (drive * _design.TopSpeed / design.Radius - w.SpinSpeed) * MathF.Min(1f, 3f * h)
                     : w.SpinSpeed * (1f - MathF.Min(1f, 0.5f * h));
                 continue;
             }
@@ -364,7 +364,7 @@ public sealed partial class VehicleBody
             }
             else
             {
-                w.SpinSpeed = (along + w.Wheelspin) / spec.Radius;
+                w.SpinSpeed = (along + w.Wheelspin) / design.Radius;
             }
             var spin = MathF.Abs(w.Wheelspin);
             w.Slip = MathF.Sqrt(across * across + skid * skid + spin * spin);
@@ -403,11 +403,11 @@ public sealed partial class VehicleBody
     private void FinishStep(float dt)
     {
         var grounded = 0;
-        var travel = _spec.SuspensionTravel;
+        var travel = _design.SuspensionTravel;
         for (var i = 0; i < _work.Length; i++)
         {
             ref var w = ref _work[i];
-            var spec = _spec.Wheels[i];
+            var design = _design.Wheels[i];
             w.SpinAngle = (w.SpinAngle + w.SpinSpeed * dt) % MathF.Tau;
             if (w.SpinAngle < 0f)
             {
@@ -415,7 +415,7 @@ public sealed partial class VehicleBody
             }
             grounded += w.Grounded ? 1 : 0;
             var rise = Math.Clamp(w.Compression, 0f, travel);
-            var local = spec.Position + Vector3.UnitY * rise;
+            var local = design.Position + Vector3.UnitY * rise;
             ref var state = ref _wheelStates[i];
             state.LocalPosition = local;
             state.Position = _position + Vector3.Transform(local, _rotation);
@@ -480,13 +480,13 @@ public sealed partial class VehicleBody
     private float EffectiveInverseMass(Vector3 r, Vector3 dir)
         => _invMass + Vector3.Dot(Vector3.Cross(InverseInertia(Vector3.Cross(r, dir)), r), dir);
 
-    private Vector3 WorldPoint(Vector3 local) => _com + Vector3.Transform(local - _spec.CenterOfMass, _rotation);
+    private Vector3 WorldPoint(Vector3 local) => _com + Vector3.Transform(local - _design.CenterOfMass, _rotation);
 
     /// <summary>The steering angle of one wheel: the inner wheel of a turn steers more, so both roll round one centre.</summary>
-    private float WheelSteer(WheelSpec wheel)
+    private float WheelSteer(WheelDesign wheel)
     {
         var angle = _steerAngle;
-        var wheelbase = _spec.Wheelbase;
+        var wheelbase = _design.Wheelbase;
         if (MathF.Abs(angle) < 0.01f || wheelbase <= 0f)
         {
             return angle;
@@ -508,7 +508,7 @@ public sealed partial class VehicleBody
             _position = p;
             _rotation = Quaternion.Normalize(q);
         }
-        _com = _position + Vector3.Transform(_spec.CenterOfMass, _rotation);
+        _com = _position + Vector3.Transform(_design.CenterOfMass, _rotation);
     }
 
     private void WritePlacement()
@@ -518,7 +518,7 @@ public sealed partial class VehicleBody
         _writtenPosition = Placement.Position;
         _writtenRotation = Placement.Rotation;
         _written = true;
-        _com = _position + Vector3.Transform(_spec.CenterOfMass, _rotation);
+        _com = _position + Vector3.Transform(_design.CenterOfMass, _rotation);
     }
 
     private void ResetWheels()
@@ -546,29 +546,29 @@ public sealed partial class VehicleBody
 
     private void Build()
     {
-        var spec = _spec;
-        var n = spec.Wheels.Length;
+        var design = _design;
+        var n = design.Wheels.Length;
         _wheelStates = new VehicleWheelState[n];
         _work = new WheelWork[n];
         _rollPartner = new int[n];
-        _invMass = 1f / spec.Mass;
-        var size = spec.ChassisSize;
-        var k = spec.Mass / 12f * MathF.Max(0.1f, spec.InertiaScale);
+        _invMass = 1f / design.Mass;
+        var size = design.ChassisSize;
+        var k = design.Mass / 12f * MathF.Max(0.1f, design.InertiaScale);
         _invInertia = new Vector3(
             1f / (k * (size.Y * size.Y + size.Z * size.Z)),
             1f / (k * (size.X * size.X + size.Z * size.Z)),
             1f / (k * (size.X * size.X + size.Y * size.Y)));
-        var sprung = spec.Mass / n;
-        var omega = 2f * MathF.PI * spec.SuspensionFrequency;
+        var sprung = design.Mass / n;
+        var omega = 2f * MathF.PI * design.SuspensionFrequency;
         _springRate = sprung * omega * omega;
-        _damperRate = 2f * spec.SuspensionDamping * MathF.Sqrt(_springRate * sprung);
+        _damperRate = 2f * design.SuspensionDamping * MathF.Sqrt(_springRate * sprung);
         _maxSuspensionForce = sprung * 9.81f * 15f;
         float radius = 0f, lowest = float.MaxValue;
         int driven = 0;
         _handBrakeWheels = _frontWheels = _rearWheels = 0;
         for (var i = 0; i < n; i++)
         {
-            var w = spec.Wheels[i];
+            var w = design.Wheels[i];
             if (w.Driven)
             {
                 radius += w.Radius;
@@ -581,7 +581,7 @@ public sealed partial class VehicleBody
             _rollPartner[i] = -1;
             for (var j = 0; j < n; j++)
             {
-                var o = spec.Wheels[j];
+                var o = design.Wheels[j];
                 if (j != i && MathF.Abs(o.Position.Z - w.Position.Z) < 0.05f && MathF.Abs(o.Position.X + w.Position.X) < 0.05f && MathF.Abs(w.Position.X) > 0.05f)
                 {
                     _rollPartner[i] = j;
@@ -593,7 +593,7 @@ public sealed partial class VehicleBody
         _drivenWheels = driven;
         // Righted, the wheels hang just clear of the ground and drop onto it.
         _rightHeight = -lowest + 0.15f;
-        _drivetrain = new VehicleDrivetrain(spec, _drivenRadius);
+        _drivetrain = new VehicleDrivetrain(design, _drivenRadius);
         _minChassisSize = MathF.Min(size.X, MathF.Min(size.Y, size.Z));
         _sweepRadius = MathF.Min(0.25f, 0.3f * _minChassisSize);
     }

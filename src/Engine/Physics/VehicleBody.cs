@@ -12,7 +12,7 @@ namespace Talonfall.Engine;
 /// Things to be aware of: the object should sit at the top level of the scene. Enabling it adds a
 /// kinematic <see cref="PhysicsBody"/> to the object when there is none (so its colliders enter
 /// triggers and start contacts like any body) and, when that body has no solid collider, a
-/// <see cref="BoxCollider"/> of the spec's chassis size. The vehicle collides with solid colliders
+/// <see cref="BoxCollider"/> of the design's chassis size. The vehicle collides with solid colliders
 /// through those colliders; colliders outside <see cref="BlockingLayers"/> are reported in
 /// <see cref="Contacts"/> but driven through. Moving the object from code (or <see cref="Teleport"/>)
 /// puts it there; the physics carries on from that pose. Steps of game time 0 hold it still.
@@ -20,7 +20,7 @@ namespace Talonfall.Engine;
 /// </summary>
 public sealed partial class VehicleBody : Component
 {
-    private VehicleSpec _spec = new();
+    private VehicleDesign _design = new();
     private BoxCollider? _ownBox;
     private float _throttle;
     private float _brake;
@@ -31,15 +31,15 @@ public sealed partial class VehicleBody : Component
         Build();
     }
 
-    /// <summary>How it is built and handles; assigning a new spec rebuilds the wheels and the gearbox.</summary>
-    public VehicleSpec Spec
+    /// <summary>How it is built and handles; assigning a new design rebuilds the wheels and the gearbox.</summary>
+    public VehicleDesign Design
     {
-        get => _spec;
+        get => _design;
         set
         {
             ArgumentNullException.ThrowIfNull(value);
             value.Validate();
-            _spec = value;
+            _design = value;
             Build();
             FitOwnBox();
         }
@@ -122,7 +122,7 @@ public sealed partial class VehicleBody : Component
     /// <summary>Steering angle of the centre line in degrees (positive right); each steered wheel has its own.</summary>
     public float SteerAngle => _steerAngle;
 
-    /// <summary>The wheels in spec order, as of the last step.</summary>
+    /// <summary>The wheels in design order, as of the last step.</summary>
     public ReadOnlySpan<VehicleWheelState> Wheels => _wheelStates;
 
     /// <summary>At least one wheel touched the ground in the last step.</summary>
@@ -252,7 +252,7 @@ public sealed partial class VehicleBody : Component
         }
     }
 
-    /// <summary>A copy keeps the spec, inputs and settings but none of the original's working arrays or touches.</summary>
+    /// <summary>A copy keeps the design, inputs and settings but none of the original's working arrays or touches.</summary>
     protected internal override void OnCopied(Component original)
     {
         // The body box (if this vehicle added one) already points at the copy's own box.
@@ -271,13 +271,13 @@ public sealed partial class VehicleBody : Component
         Build();
     }
 
-    /// <summary>The body box added for want of a collider of the game's own follows the spec.</summary>
+    /// <summary>The body box added for want of a collider of the game's own follows the design.</summary>
     private void FitOwnBox()
     {
         if (_ownBox is not null && !_ownBox.IsDestroyed)
         {
-            _ownBox.Size = _spec.ChassisSize;
-            _ownBox.Center = _spec.ChassisCenter;
+            _ownBox.Size = _design.ChassisSize;
+            _ownBox.Center = _design.ChassisCenter;
         }
     }
 

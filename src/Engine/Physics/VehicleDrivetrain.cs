@@ -15,25 +15,25 @@ internal sealed class VehicleDrivetrain
     private const float TopGearHeadroom = 1.1f;
     private const float UpshiftShare = 0.9f;
 
-    private readonly VehicleSpec _spec;
+    private readonly VehicleDesign _design;
     private readonly float _finalDrive;
     private readonly float _downshiftRpm;
     private float _shiftTimer;
 
-    public VehicleDrivetrain(VehicleSpec spec, float drivenRadius)
+    public VehicleDrivetrain(VehicleDesign design, float drivenRadius)
     {
-        _spec = spec;
-        var top = spec.GearRatios[^1];
-        var redline = spec.RedlineRpm / RadPerSecToRpm;
-        _finalDrive = redline * drivenRadius / (spec.TopSpeed * TopGearHeadroom * top);
+        _design = design;
+        var top = design.GearRatios[^1];
+        var redline = design.RedlineRpm / RadPerSecToRpm;
+        _finalDrive = redline * drivenRadius / (design.TopSpeed * TopGearHeadroom * top);
         // Low enough that the gear below, right after a change down, is still under the upshift point.
         var smallestStep = 1f;
-        for (var i = 1; i < spec.GearRatios.Length; i++)
+        for (var i = 1; i < design.GearRatios.Length; i++)
         {
-            smallestStep = MathF.Min(smallestStep, spec.GearRatios[i] / spec.GearRatios[i - 1]);
+            smallestStep = MathF.Min(smallestStep, design.GearRatios[i] / design.GearRatios[i - 1]);
         }
-        _downshiftRpm = MathF.Max(spec.IdleRpm * 1.2f, MathF.Min(spec.RedlineRpm * 0.45f, spec.RedlineRpm * UpshiftShare * smallestStep * 0.85f));
-        Rpm = spec.IdleRpm;
+        _downshiftRpm = MathF.Max(design.IdleRpm * 1.2f, MathF.Min(design.RedlineRpm * 0.45f, design.RedlineRpm * UpshiftShare * smallestStep * 0.85f));
+        Rpm = design.IdleRpm;
     }
 
     /// <summary>-1 reverse, 0 neutral, 1 and up the forward gears.</summary>
@@ -49,7 +49,7 @@ internal sealed class VehicleDrivetrain
     {
         Gear = 0;
         _shiftTimer = 0f;
-        Rpm = _spec.IdleRpm;
+        Rpm = _design.IdleRpm;
     }
 
     /// <summary>
@@ -64,13 +64,13 @@ internal sealed class VehicleDrivetrain
         var road = MathF.Abs(forwardSpeed) / drivenRadius * _finalDrive * RadPerSecToRpm;
         if (Gear >= 1 && driveGrounded && _shiftTimer <= 0f)
         {
-            if (road * Ratio() > _spec.RedlineRpm * UpshiftShare && Gear < _spec.GearRatios.Length)
+            if (road * Ratio() > _design.RedlineRpm * UpshiftShare && Gear < _design.GearRatios.Length)
             {
-                Shift(Gear + 1, _spec.ShiftTime);
+                Shift(Gear + 1, _design.ShiftTime);
             }
             else if (road * Ratio() < _downshiftRpm && Gear > 1)
             {
-                Shift(Gear - 1, _spec.ShiftTime * 0.5f);
+                Shift(Gear - 1, _design.ShiftTime * 0.5f);
             }
         }
         var ratio = Ratio();
@@ -78,24 +78,24 @@ internal sealed class VehicleDrivetrain
         _shiftTimer = MathF.Max(0f, _shiftTimer - dt);
 
         var throttle = MathF.Abs(drive);
-        var launch = (_spec.IdleRpm + _spec.PeakTorqueRpm) * 0.5f;
+        var launch = (_design.IdleRpm + _design.PeakTorqueRpm) * 0.5f;
         float target;
         if (Gear == 0 || !driveGrounded || _shiftTimer > 0f)
         {
             // Nothing holds the engine back: it revs with the throttle (and drops while shifting).
-            target = _spec.IdleRpm + throttle * (_spec.RedlineRpm * 0.95f - _spec.IdleRpm);
+            target = _design.IdleRpm + throttle * (_design.RedlineRpm * 0.95f - _design.IdleRpm);
             if (_shiftTimer > 0f && driveGrounded)
             {
-                target = MathF.Max(_spec.IdleRpm, coupled);
+                target = MathF.Max(_design.IdleRpm, coupled);
             }
         }
         else
         {
             // The clutch slips at pull-away, so the engine never labours below the launch speed.
-            target = MathF.Max(coupled, _spec.IdleRpm + throttle * (launch - _spec.IdleRpm));
+            target = MathF.Max(coupled, _design.IdleRpm + throttle * (launch - _design.IdleRpm));
         }
         Rpm += (target - Rpm) * MathF.Min(1f, dt * 10f);
-        Rpm = Math.Clamp(Rpm, _spec.IdleRpm, _spec.RedlineRpm);
+        Rpm = Math.Clamp(Rpm, _design.IdleRpm, _design.RedlineRpm);
 
         if (Gear == 0 || _shiftTimer > 0f || !driveGrounded)
         {
@@ -104,17 +104,17 @@ internal sealed class VehicleDrivetrain
         if (throttle <= 0f)
         {
             // Off the throttle in gear the engine holds the car back, more the faster it turns.
-            var spin = Math.Clamp((coupled - _spec.IdleRpm) / (_spec.RedlineRpm - _spec.IdleRpm), 0f, 1f);
-            var drag = _spec.EngineBraking * _spec.EngineTorque * spin * ratio * _finalDrive / drivenRadius;
+            var spin = Math.Clamp((coupled - _design.IdleRpm) / (_design.RedlineRpm - _design.IdleRpm), 0f, 1f);
+            var drag = _design.EngineBraking * _design.EngineTorque * spin * ratio * _finalDrive / drivenRadius;
             return -MathF.Sign(forwardSpeed) * drag;
         }
-        if (coupled >= _spec.RedlineRpm)
+        if (coupled >= _design.RedlineRpm)
         {
             return 0f;
         }
         var force = Torque(Rpm) * throttle * ratio * _finalDrive * Efficiency / drivenRadius;
         // Governor: the pull fades over the last few percent below the top speed.
-        var limit = Gear > 0 ? _spec.TopSpeed : _spec.ReverseTopSpeed;
+        var limit = Gear > 0 ? _design.TopSpeed : _design.ReverseTopSpeed;
         var along = Gear > 0 ? forwardSpeed : -forwardSpeed;
         force *= Math.Clamp((limit - along) / (0.03f * limit), 0f, 1f);
         return Gear > 0 ? force : -force;
@@ -123,7 +123,7 @@ internal sealed class VehicleDrivetrain
     /// <summary>Torque at <paramref name="rpm"/>: rising from idle to the peak, falling towards the redline.</summary>
     public float Torque(float rpm)
     {
-        var s = _spec;
+        var s = _design;
         float share;
         if (rpm <= s.PeakTorqueRpm)
         {
@@ -140,7 +140,7 @@ internal sealed class VehicleDrivetrain
     {
         if (drive < 0f && Gear >= 0 && forwardSpeed < 1f)
         {
-            Shift(-1, _spec.ShiftTime);
+            Shift(-1, _design.ShiftTime);
         }
         else if (drive > 0f && Gear <= 0 && forwardSpeed > -1f)
         {
@@ -159,8 +159,8 @@ internal sealed class VehicleDrivetrain
 
     private float Ratio() => Gear switch
     {
-        > 0 => _spec.GearRatios[Math.Min(Gear, _spec.GearRatios.Length) - 1],
-        < 0 => _spec.ReverseRatio,
-        _ => _spec.GearRatios[0],
+        > 0 => _design.GearRatios[Math.Min(Gear, _design.GearRatios.Length) - 1],
+        < 0 => _design.ReverseRatio,
+        _ => _design.GearRatios[0],
     };
 }

@@ -11,7 +11,7 @@ public struct VehicleWheelState
     /// <summary>World position of the wheel's centre.</summary>
     public Vector3 Position { get; internal set; }
 
-    /// <summary>The wheel's centre in the vehicle's local space (its spec position raised by the compression).</summary>
+    /// <summary>The wheel's centre in the vehicle's local space (its design position raised by the compression).</summary>
     public Vector3 LocalPosition { get; internal set; }
 
     /// <summary>How far the spring is pushed in from full extension, 0 to the suspension travel.</summary>

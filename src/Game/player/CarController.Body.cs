@@ -40,7 +40,7 @@ public sealed partial class CarController
     {
         get
         {
-            var s = Body.Spec;
+            var s = Body.Design;
             return Math.Clamp((Body.EngineRpm - s.IdleRpm) / (s.RedlineRpm - s.IdleRpm), 0f, 1f);
         }
     }
@@ -192,7 +192,7 @@ public sealed partial class CarController
                 if (!dinosaur.IsDead)
                 {
                     // Ramming: the faster and heavier the car, the harder it hits.
-                    var weight = Body.Spec.Mass / 1500f;
+                    var weight = Body.Design.Mass / 1500f;
                     dinosaur.ApplyDamage((c.ImpactSpeed - HarmlessImpactSpeed + 1f) * RamDamagePerSpeed * weight);
                 }
                 continue;

@@ -5,16 +5,16 @@ namespace Talonfall.Engine.Tests.Physics;
 /// <summary>Three cars that handle differently, so behaviour is checked across light, middling and heavy builds.</summary>
 public static class TestCars
 {
-    public static readonly VehicleSpec Middle = new() { Name = "middle" };
+    public static readonly VehicleDesign Middle = new() { Name = "middle" };
 
-    public static readonly VehicleSpec Light = new()
+    public static readonly VehicleDesign Light = new()
     {
         Name = "light",
         Mass = 750f,
         ChassisSize = new Vector3(1.7f, 0.7f, 3.4f),
         ChassisCenter = new Vector3(0, 0.85f, 0),
         CenterOfMass = new Vector3(0, 0.5f, 0),
-        Wheels = WheelSpec.FourWheels(2.3f, 1.6f, 0.42f, 0.42f, VehicleDrive.Rear),
+        Wheels = WheelDesign.FourWheels(2.3f, 1.6f, 0.42f, 0.42f, VehicleDrive.Rear),
         SuspensionTravel = 0.32f,
         SuspensionFrequency = 1.9f,
         TopSpeed = 34f,
@@ -25,14 +25,14 @@ public static class TestCars
         TopSpeedSteerAngle = 5f,
     };
 
-    public static readonly VehicleSpec Heavy = new()
+    public static readonly VehicleDesign Heavy = new()
     {
         Name = "heavy",
         Mass = 3600f,
         ChassisSize = new Vector3(2.2f, 1.6f, 5.6f),
         ChassisCenter = new Vector3(0, 1.45f, 0),
         CenterOfMass = new Vector3(0, 0.8f, 0),
-        Wheels = WheelSpec.FourWheels(3.4f, 1.9f, 0.5f, 0.5f, VehicleDrive.All),
+        Wheels = WheelDesign.FourWheels(3.4f, 1.9f, 0.5f, 0.5f, VehicleDrive.All),
         SuspensionTravel = 0.3f,
         SuspensionFrequency = 1.3f,
         TopSpeed = 24f,
@@ -49,7 +49,7 @@ public static class TestCars
         TopSpeedSteerAngle = 5f,
     };
 
-    public static VehicleSpec Named(string name) => name switch
+    public static VehicleDesign Named(string name) => name switch
     {
         "light" => Light,
         "heavy" => Heavy,

@@ -13,7 +13,7 @@ public sealed class VehicleBodyTests : IDisposable
     public void FullThrottleOnFlatGroundDrivesForwardUprightThroughTheGears()
     {
         _scene.Ground(size: 600f);
-        var car = _scene.Car(new VehicleSpec(), new Vector3(0, 0.2f, 250f));
+        var car = _scene.Car(new VehicleDesign(), new Vector3(0, 0.2f, 250f));
         _scene.Run(1f);
         var start = car.Placement.Position;
         Assert.Equal(4, car.GroundedWheels);
@@ -26,7 +26,7 @@ public sealed class VehicleBodyTests : IDisposable
         Assert.True(car.Placement.Up.Y > 0.99f);
         Assert.True(car.ForwardSpeed > 15f);
         Assert.True(car.Gear >= 3, $"gear {car.Gear}");
-        Assert.InRange(car.EngineRpm, car.Spec.IdleRpm, car.Spec.RedlineRpm);
+        Assert.InRange(car.EngineRpm, car.Design.IdleRpm, car.Design.RedlineRpm);
         Assert.True(car.Wheels[2].SpinSpeed > 0f && car.Wheels[2].SpinAngle is >= 0f and < MathF.Tau);
     }
 
@@ -49,10 +49,10 @@ public sealed class VehicleBodyTests : IDisposable
         });
 
         // Stopping distance close to v² / 2a with the brakes near the tyres' grip.
-        var grip = car.Spec.LongitudinalGrip * 9.81f;
+        var grip = car.Design.LongitudinalGrip * 9.81f;
         Assert.InRange(stopped, from * from / (2f * grip), from * from / (2f * 0.5f * grip));
         Assert.Equal(-1, car.Gear);
-        Assert.InRange(car.ForwardSpeed, -car.Spec.ReverseTopSpeed * 1.05f, -car.Spec.ReverseTopSpeed * 0.8f);
+        Assert.InRange(car.ForwardSpeed, -car.Design.ReverseTopSpeed * 1.05f, -car.Design.ReverseTopSpeed * 0.8f);
     }
 
     [Fact]
@@ -113,11 +113,11 @@ public sealed class VehicleBodyTests : IDisposable
             var lift = i == 3 ? 0.04f : 0f;
             tiles[i] = _scene.Ground(size: 200f, cell: 3f, height: (x, z) => hills(x, z) + lift, x: cx, z: cz, name: "tile" + i);
         }
-        var spec = TestCars.Named(name);
+        var design = TestCars.Named(name);
         // Heading diagonally through the corner where all four tiles meet.
-        var car = _scene.Car(spec, new Vector3(150f, hills(150f, 150f) + 0.4f, 150f), yawDegrees: 45f);
+        var car = _scene.Car(design, new Vector3(150f, hills(150f, 150f) + 0.4f, 150f), yawDegrees: 45f);
         _scene.Run(0.5f);
-        car.Velocity = Vector3.Transform(-Vector3.UnitZ, car.Placement.Rotation) * spec.TopSpeed;
+        car.Velocity = Vector3.Transform(-Vector3.UnitZ, car.Placement.Rotation) * design.TopSpeed;
         var lowest = float.MaxValue;
         _scene.Run(13f, () =>
         {
@@ -137,7 +137,7 @@ public sealed class VehicleBodyTests : IDisposable
         Assert.True(car.Placement.Position.X < -50f && car.Placement.Position.Z < -50f, $"ended at {car.Placement.Position}");
         Assert.True(lowest > 0.2f, $"centre of mass came within {lowest} m of the ground");
         Assert.True(car.Placement.Up.Y > 0.9f);
-        Assert.True(car.ForwardSpeed > spec.TopSpeed * 0.8f);
+        Assert.True(car.ForwardSpeed > design.TopSpeed * 0.8f);
     }
 
     [Fact]
@@ -276,7 +276,7 @@ public sealed class VehicleBodyTests : IDisposable
         var wall = _scene.Shapes.Box("wall", new Vector3(0, 1.5f, 0), new Vector3(10f, 3f, 0.5f));
         var otherWall = _scene.Shapes.Box("other wall", new Vector3(40, 1.5f, -10), new Vector3(10f, 3f, 0.5f));
         var original = _scene.Car(TestCars.Light, new Vector3(0, 0.3f, 20f));
-        original.Spec = TestCars.Middle;
+        original.Design = TestCars.Middle;
         var copy = _scene.Host.Instantiate(new ObjectTemplate(original.SceneObject), new Vector3(40f, 0.3f, 20f), Quaternion.Identity).GetComponent<VehicleBody>()!;
         _scene.Run(0.5f);
 
@@ -287,7 +287,7 @@ public sealed class VehicleBodyTests : IDisposable
             copy.Throttle = 1f;
         });
 
-        Assert.Same(TestCars.Middle, copy.Spec);
+        Assert.Same(TestCars.Middle, copy.Design);
         Assert.Single(copy.SceneObject.GetComponents<BoxCollider>());
         Assert.Equal(TestCars.Middle.ChassisSize, copy.SceneObject.GetComponent<BoxCollider>()!.Size);
         Assert.Equal([wall], original.Contacts.ToArray().Select(c => c.Other).Where(c => c.SceneObject.Name.Contains("wall")));
@@ -440,19 +440,19 @@ public sealed class VehicleBodyTests : IDisposable
     public void ASpecThatCannotDriveIsRefused()
     {
         var car = new SceneObject("car").AddComponent<VehicleBody>();
-        VehicleSpec[] broken =
+        VehicleDesign[] broken =
         [
             new() { Mass = 0f },
             new() { Wheels = [] },
-            new() { Wheels = WheelSpec.FourWheels(2.6f, 1.5f, 0.4f, 0.4f, VehicleDrive.Rear).Select(w => w with { Driven = false }).ToArray() },
+            new() { Wheels = WheelDesign.FourWheels(2.6f, 1.5f, 0.4f, 0.4f, VehicleDrive.Rear).Select(w => w with { Driven = false }).ToArray() },
             new() { GearRatios = [2f, 3f] },
             new() { RedlineRpm = 500f },
             new() { TopSpeed = -1f },
         ];
-        foreach (var spec in broken)
+        foreach (var design in broken)
         {
-            Assert.Throws<ArgumentException>(() => car.Spec = spec);
+            Assert.Throws<ArgumentException>(() => car.Design = design);
         }
-        Assert.Equal("Car", car.Spec.Name);
+        Assert.Equal("Car", car.Design.Name);
     }
 }

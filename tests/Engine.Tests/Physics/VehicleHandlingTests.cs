@@ -16,16 +16,16 @@ public sealed class VehicleHandlingTests : IDisposable
     [InlineData("heavy")]
     public void FullThrottleOnTheFlatSettlesWithinFivePercentOfTopSpeed(string name)
     {
-        var spec = TestCars.Named(name);
+        var design = TestCars.Named(name);
         _scene.Ground(size: 1400f, cell: 4f);
-        var car = _scene.Car(spec, new Vector3(0, 0.3f, 650f));
+        var car = _scene.Car(design, new Vector3(0, 0.3f, 650f));
         _scene.Run(22f, () => car.Throttle = 1f);
         var early = car.ForwardSpeed;
         _scene.Run(2f, () => car.Throttle = 1f);
 
-        Assert.InRange(car.ForwardSpeed, spec.TopSpeed * 0.95f, spec.TopSpeed * 1.05f);
+        Assert.InRange(car.ForwardSpeed, design.TopSpeed * 0.95f, design.TopSpeed * 1.05f);
         Assert.True(MathF.Abs(car.ForwardSpeed - early) < 0.3f, $"still accelerating: {early} -> {car.ForwardSpeed}");
-        Assert.Equal(spec.GearRatios.Length, car.Gear);
+        Assert.Equal(design.GearRatios.Length, car.Gear);
         Assert.Equal(4, car.GroundedWheels);
     }
 
@@ -70,15 +70,15 @@ public sealed class VehicleHandlingTests : IDisposable
     [InlineData("heavy", 1f)]
     public void FullLockAtWalkingPaceDrivesTheCircleTheSteeringGeometryGives(string name, float steer)
     {
-        var spec = TestCars.Named(name);
+        var design = TestCars.Named(name);
         _scene.Ground();
-        var car = _scene.Car(spec, new Vector3(0, 0.3f, 0));
+        var car = _scene.Car(design, new Vector3(0, 0.3f, 0));
         var radius = CircleRadius(car, speed: 4f, steer);
 
         // Rear axle centre turns on L / tan(angle); the centre of mass sits forward of it.
-        var angle = spec.MaxSteerAngle * MathF.PI / 180f;
-        var rearAxle = spec.Wheelbase / MathF.Tan(angle);
-        var ahead = spec.Wheels[2].Position.Z - spec.CenterOfMass.Z;
+        var angle = design.MaxSteerAngle * MathF.PI / 180f;
+        var rearAxle = design.Wheelbase / MathF.Tan(angle);
+        var ahead = design.Wheels[2].Position.Z - design.CenterOfMass.Z;
         var expected = MathF.Sqrt(rearAxle * rearAxle + ahead * ahead);
         Assert.InRange(radius, expected * 0.9f, expected * 1.1f);
 

@@ -24,13 +24,13 @@ public sealed class VehicleScene : IDisposable
     }
 
     /// <summary>A vehicle standing at <paramref name="position"/>, turned <paramref name="yawDegrees"/> to the left about up.</summary>
-    public VehicleBody Car(VehicleSpec spec, Vector3 position, float yawDegrees = 0f, string name = "car")
+    public VehicleBody Car(VehicleDesign design, Vector3 position, float yawDegrees = 0f, string name = "car")
     {
         var obj = new SceneObject(name);
         obj.Placement.LocalPosition = position;
         obj.Placement.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yawDegrees * (MathF.PI / 180f));
         var car = obj.AddComponent<VehicleBody>();
-        car.Spec = spec;
+        car.Design = design;
         Host.Scenes.ActiveScene.Add(obj);
         return car;
     }

@@ -39,7 +39,7 @@ public static class CarTemplates
     public static Car? Handling(string name) => Array.Find(Cars, c => c.Shape.Name == name);
 
     /// <summary>The body's build and handling for one car.</summary>
-    public static VehicleSpec Spec(Car car)
+    public static VehicleDesign Design(Car car)
     {
         var s = car.Shape;
         const float travel = 0.3f;
@@ -47,7 +47,7 @@ public static class CarTemplates
         var track = CarModels.WheelPosition(s, 1).X - CarModels.WheelPosition(s, 0).X;
         // Up to the roof or the roll bar, so a raptor's body meets the windscreen rather than passing over the bonnet.
         var bodyHeight = s.Height * (s.Open ? 1.5f : 1.25f);
-        return new VehicleSpec
+        return new VehicleDesign
         {
             Name = s.Name,
             Mass = car.Mass,
@@ -55,7 +55,7 @@ public static class CarTemplates
             ChassisCenter = new Vector3(0f, s.BodyBase + bodyHeight * 0.5f, 0f),
             CenterOfMass = new Vector3(0f, s.BodyBase + 0.1f, 0f),
             // Hanging wheels sit lower than at rest; settled on their springs the root is on the ground.
-            Wheels = WheelSpec.FourWheels(wheelbase, track, s.WheelRadius, s.WheelRadius - travel * 0.4f, car.Drive),
+            Wheels = WheelDesign.FourWheels(wheelbase, track, s.WheelRadius, s.WheelRadius - travel * 0.4f, car.Drive),
             SuspensionTravel = travel,
             SuspensionFrequency = car.Suspension,
             TopSpeed = car.TopSpeed,
@@ -91,7 +91,7 @@ public static class CarTemplates
         }
 
         var body = root.AddComponent<VehicleBody>();
-        body.Spec = Spec(car);
+        body.Design = Design(car);
 
         var controller = root.AddComponent<CarController>();
         controller.carName = s.Name;

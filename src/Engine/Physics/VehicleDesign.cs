@@ -13,7 +13,7 @@ namespace Talonfall.Engine;
 /// a heavier car keeps the same ride.
 /// </para>
 /// </summary>
-public sealed record VehicleSpec
+public sealed record VehicleDesign
 {
     public string Name { get; init; } = "Car";
 
@@ -31,7 +31,7 @@ public sealed record VehicleSpec
     /// <summary>Scales the body box's moments of inertia; above 1 the car pitches and yaws more lazily.</summary>
     public float InertiaScale { get; init; } = 1.3f;
 
-    public WheelSpec[] Wheels { get; init; } = WheelSpec.FourWheels(2.6f, 1.56f, 0.38f, 0.38f, VehicleDrive.Rear);
+    public WheelDesign[] Wheels { get; init; } = WheelDesign.FourWheels(2.6f, 1.56f, 0.38f, 0.38f, VehicleDrive.Rear);
 
     /// <summary>How far each wheel can rise from full extension to the bump stop.</summary>
     public float SuspensionTravel { get; init; } = 0.28f;
@@ -151,7 +151,7 @@ public sealed record VehicleSpec
         return Math.Clamp(angle, MathF.Min(TopSpeedSteerAngle, MaxSteerAngle), MaxSteerAngle);
     }
 
-    /// <summary>Throws when the spec cannot make a working vehicle.</summary>
+    /// <summary>Throws when the design cannot make a working vehicle.</summary>
     public void Validate()
     {
         Check(Mass > 0f, nameof(Mass), "must be positive");
