@@ -31,49 +31,36 @@ internal sealed class AudioMixBenchmark : IBenchmark
 
     private static (double MicrosPerFrame, double BytesPerFrame) Measure(int sources)
     {
-        var dir = Path.Combine(Path.GetTempPath(), "talonfall-bench-" + Guid.NewGuid().ToString("N"));
+        using var folder = new TempFolder("bench");
         using var host = new EngineHost(new EngineOptions
         {
             Clock = new FixedStepClock(1.0 / 60),
-            DataDirectory = dir,
+            DataDirectory = folder.Path,
             LogToConsole = false,
             LogToFile = false,
         });
-        try
+        host.Audio.UseDevice(new DiscardingDevice());
+        host.Scenes.Create("ears").AddComponent<AudioListener>();
+        var clip = host.Audio.Library.Get("engine_car");
+        for (var i = 0; i < sources; i++)
         {
-            host.Audio.UseDevice(new DiscardingDevice());
-            host.Scenes.Create("ears").AddComponent<AudioListener>();
-            var clip = host.Audio.Library.Get("engine_car");
-            for (var i = 0; i < sources; i++)
-            {
-                var obj = host.Scenes.Create("source " + i);
-                obj.Placement.LocalPosition = new Vector3(i % 16, 0, -(i / 16));
-                var source = obj.AddComponent<AudioSource>();
-                source.Clip = clip;
-                source.Loop = true;
-                source.Pitch = 0.8f + (i % 5 * 0.1f);
-                source.SpatialBlend = i % 2;
-                source.Play();
-            }
-            host.Advance(WarmupFrames);
-            GC.Collect();
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            var watch = Stopwatch.StartNew();
-            host.Advance(MeasuredFrames);
-            watch.Stop();
-            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-            return (watch.Elapsed.TotalMicroseconds / MeasuredFrames, (double)bytes / MeasuredFrames);
+            var obj = host.Scenes.Create("source " + i);
+            obj.Placement.LocalPosition = new Vector3(i % 16, 0, -(i / 16));
+            var source = obj.AddComponent<AudioSource>();
+            source.Clip = clip;
+            source.Loop = true;
+            source.Pitch = 0.8f + (i % 5 * 0.1f);
+            source.SpatialBlend = i % 2;
+            source.Play();
         }
-        finally
-        {
-            try
-            {
-                Directory.Delete(dir, recursive: true);
-            }
-            catch (DirectoryNotFoundException)
-            {
-            }
-        }
+        host.Advance(WarmupFrames);
+        GC.Collect();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var watch = Stopwatch.StartNew();
+        host.Advance(MeasuredFrames);
+        watch.Stop();
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        return (watch.Elapsed.TotalMicroseconds / MeasuredFrames, (double)bytes / MeasuredFrames);
     }
 
     /// <summary>Wants real samples at the pace of the frame clock, like a sound card, and drops them.</summary>

@@ -52,50 +52,37 @@ internal sealed class GameplayBenchmark : IBenchmark
 
     private static Result Measure(int dinosaurs)
     {
-        var dir = Path.Combine(Path.GetTempPath(), "talonfall-bench-" + Guid.NewGuid().ToString("N"));
+        using var folder = new TempFolder("bench");
         using var host = new EngineHost(new EngineOptions
         {
             Clock = new FixedStepClock(1.0 / 60),
-            DataDirectory = dir,
+            DataDirectory = folder.Path,
             LogToConsole = false,
             LogToFile = false,
             Seed = 5,
         });
-        try
+        var agents = Build(host, dinosaurs);
+        host.Advance(WarmupFrames);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        var strikesBefore = Strikes(agents);
+        var printsBefore = CreatureSpoor.Of(host).Laid;
+        // Timestamps rather than a stopwatch object, so the measuring itself allocates nothing.
+        var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+        var started = Stopwatch.GetTimestamp();
+        host.Advance(MeasuredFrames);
+        var elapsed = Stopwatch.GetElapsedTime(started);
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+        int chasing = 0, fleeing = 0, wary = 0, detours = 0;
+        foreach (var a in agents)
         {
-            var agents = Build(host, dinosaurs);
-            host.Advance(WarmupFrames);
-            GC.Collect();
-            GC.WaitForPendingFinalizers();
-            var strikesBefore = Strikes(agents);
-            var printsBefore = CreatureSpoor.Of(host).Laid;
-            // Timestamps rather than a stopwatch object, so the measuring itself allocates nothing.
-            var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
-            var started = Stopwatch.GetTimestamp();
-            host.Advance(MeasuredFrames);
-            var elapsed = Stopwatch.GetElapsedTime(started);
-            var bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
-            int chasing = 0, fleeing = 0, wary = 0, detours = 0;
-            foreach (var a in agents)
-            {
-                chasing += a.State is CreatureState.Chasing or CreatureState.Attacking or CreatureState.WindingUp ? 1 : 0;
-                fleeing += a.State == CreatureState.Fleeing ? 1 : 0;
-                wary += a.State == CreatureState.Investigating ? 1 : 0;
-                detours += a.IsDetouring ? 1 : 0;
-            }
-            var prints = CreatureSpoor.Of(host).Laid - printsBefore;
-            return new Result(elapsed.TotalMicroseconds / MeasuredFrames, (double)bytes / MeasuredFrames, chasing, fleeing, wary, detours, Strikes(agents) - strikesBefore, prints);
+            chasing += a.State is CreatureState.Chasing or CreatureState.Attacking or CreatureState.WindingUp ? 1 : 0;
+            fleeing += a.State == CreatureState.Fleeing ? 1 : 0;
+            wary += a.State == CreatureState.Investigating ? 1 : 0;
+            detours += a.IsDetouring ? 1 : 0;
         }
-        finally
-        {
-            try
-            {
-                Directory.Delete(dir, recursive: true);
-            }
-            catch (DirectoryNotFoundException)
-            {
-            }
-        }
+        var prints = CreatureSpoor.Of(host).Laid - printsBefore;
+        return new Result(elapsed.TotalMicroseconds / MeasuredFrames, (double)bytes / MeasuredFrames, chasing, fleeing, wary, detours, Strikes(agents) - strikesBefore, prints);
     }
 
     private static int Strikes(List<EnemyAI> agents)

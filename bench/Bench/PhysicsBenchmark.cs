@@ -45,44 +45,31 @@ internal sealed class PhysicsBenchmark : IBenchmark
 
     private static Result Measure(int bodies)
     {
-        var dir = Path.Combine(Path.GetTempPath(), "talonfall-bench-" + Guid.NewGuid().ToString("N"));
+        using var folder = new TempFolder("bench");
         using var host = new EngineHost(new EngineOptions
         {
             Clock = new FixedStepClock(1.0 / 60),
-            DataDirectory = dir,
+            DataDirectory = folder.Path,
             LogToConsole = false,
             LogToFile = false,
             Seed = 7,
         });
-        try
+        var movers = Build(host, bodies);
+        for (var i = 0; i < WarmupSteps; i++)
         {
-            var movers = Build(host, bodies);
-            for (var i = 0; i < WarmupSteps; i++)
-            {
-                Step(host, movers);
-            }
-            GC.Collect();
-            GC.WaitForPendingFinalizers();
-            var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
-            var watch = Stopwatch.StartNew();
-            for (var i = 0; i < MeasuredSteps; i++)
-            {
-                Step(host, movers);
-            }
-            watch.Stop();
-            var bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
-            return new Result(watch.Elapsed.TotalMicroseconds / MeasuredSteps, (double)bytes / MeasuredSteps, host.Physics.TouchingPairCount);
+            Step(host, movers);
         }
-        finally
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+        var watch = Stopwatch.StartNew();
+        for (var i = 0; i < MeasuredSteps; i++)
         {
-            try
-            {
-                Directory.Delete(dir, recursive: true);
-            }
-            catch (DirectoryNotFoundException)
-            {
-            }
+            Step(host, movers);
         }
+        watch.Stop();
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+        return new Result(watch.Elapsed.TotalMicroseconds / MeasuredSteps, (double)bytes / MeasuredSteps, host.Physics.TouchingPairCount);
     }
 
     private static PhysicsBody[] Build(EngineHost host, int bodies)

@@ -75,56 +75,43 @@ internal sealed class VehiclesBenchmark : IBenchmark
 
     private static Result Measure(int count)
     {
-        var dir = Path.Combine(Path.GetTempPath(), "talonfall-bench-" + Guid.NewGuid().ToString("N"));
+        using var folder = new TempFolder("bench");
         using var host = new EngineHost(new EngineOptions
         {
             Clock = new FixedStepClock(1.0 / 60),
-            DataDirectory = dir,
+            DataDirectory = folder.Path,
             LogToConsole = false,
             LogToFile = false,
             Seed = 7,
         });
-        try
+        var cars = Build(host, count);
+        var frame = 0;
+        for (var i = 0; i < WarmupSteps; i++)
         {
-            var cars = Build(host, count);
-            var frame = 0;
-            for (var i = 0; i < WarmupSteps; i++)
-            {
-                Step(host, cars, frame++);
-            }
-            GC.Collect();
-            GC.WaitForPendingFinalizers();
-            // The stopwatch exists before the count starts, so its own bytes are not counted.
-            var watch = new Stopwatch();
-            var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
-            watch.Start();
-            for (var i = 0; i < MeasuredSteps; i++)
-            {
-                Step(host, cars, frame++);
-            }
-            watch.Stop();
-            var bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
-            var grounded = 0;
-            var wheels = 0;
-            var rightings = 0;
-            foreach (var car in cars)
-            {
-                grounded += car.GroundedWheels;
-                wheels += car.Wheels.Length;
-                rightings += car.Rightings;
-            }
-            return new Result(watch.Elapsed.TotalMicroseconds / MeasuredSteps, (double)bytes / MeasuredSteps, (double)grounded / wheels, rightings);
+            Step(host, cars, frame++);
         }
-        finally
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        // The stopwatch exists before the count starts, so its own bytes are not counted.
+        var watch = new Stopwatch();
+        var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+        watch.Start();
+        for (var i = 0; i < MeasuredSteps; i++)
         {
-            try
-            {
-                Directory.Delete(dir, recursive: true);
-            }
-            catch (DirectoryNotFoundException)
-            {
-            }
+            Step(host, cars, frame++);
         }
+        watch.Stop();
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+        var grounded = 0;
+        var wheels = 0;
+        var rightings = 0;
+        foreach (var car in cars)
+        {
+            grounded += car.GroundedWheels;
+            wheels += car.Wheels.Length;
+            rightings += car.Rightings;
+        }
+        return new Result(watch.Elapsed.TotalMicroseconds / MeasuredSteps, (double)bytes / MeasuredSteps, (double)grounded / wheels, rightings);
     }
 
     private static VehicleBody[] Build(EngineHost host, int count)
